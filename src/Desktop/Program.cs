@@ -1,0 +1,6 @@
+namespace Lurkwell.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,160 @@
+namespace Lurkwell.Engine.Core;
+
+/// <summary>
+/// A node of the object tree: a name, a tag, a layer, an activation flag, a transform and components.
+/// Created in the current world unless one is given.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private string objectName;
+
+    public GameObject(string name = "GameObject", Transform? parent = null, World? world = null)
+    {
+        World = world ?? World.Current ?? throw new InvalidOperationException("No world is current on this thread.");
+        objectName = name;
+        transform = new Transform(this);
+        Id = World.NextObjectId();
+        if (parent is null) World.AddRoot(this);
+        else transform.SetParent(parent, worldPositionStays: false);
+        World.ObjectCreated(this);
+    }
+
+    public World World { get; }
+    public long Id { get; }
+    public Transform transform { get; }
+    public override string name { get => objectName; set => objectName = value ?? ""; }
+    public string tag { get; set; } = "Untagged";
+
+    private int layerIndex;
+    public int layer
+    {
+        get => layerIndex;
+        set => layerIndex = value is >= 0 and < Layers.Count
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+    }
+
+    public bool activeSelf { get; private set; } = true;
+
+    /// <summary>Survives scene loads (set through <see cref="EngineObject.DontDestroyOnLoad"/>).</summary>
+    public bool PersistsAcrossScenes { get; internal set; }
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = transform; t is not null; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string other) => tag == other;
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        var wasActive = activeInHierarchy;
+        activeSelf = value;
+        OnHierarchyActivationMaybeChanged(wasActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type} is not a concrete component type.", nameof(type));
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {name}.");
+        component.Bind(this);
+        components.Add(component);
+        World.ComponentAdded(component);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in transform.Children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs enable or disable work for every object whose effective activity changed.</summary>
+    internal void OnHierarchyActivationMaybeChanged(bool wasActive)
+    {
+        var nowActive = activeInHierarchy;
+        if (wasActive == nowActive) return;
+        if (nowActive) World.ActivateSubtree(this);
+        else World.DeactivateSubtree(this);
+    }
+}

@@ -1,0 +1,123 @@
+using Lurkwell.Engine.Timing;
+
+namespace Lurkwell.Engine.Core;
+
+public sealed partial class World
+{
+    /// <summary>Raised first in every frame; the host feeds input here.</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>
+    /// Runs one frame: input, due delayed calls, routines, <c>Update</c>, fixed steps of exactly
+    /// <see cref="FixedStep"/> seconds (<c>FixedUpdate</c>, physics and its messages, fixed-step routines),
+    /// <c>LateUpdate</c>, then the end-of-frame teardown and any scene load. The host draws afterwards.
+    /// </summary>
+    public void Tick()
+    {
+        using var scope = Enter();
+        var delta = Math.Min(Math.Max(Clock.Now - Time.LastClockReading, 0), MaxFrameDelta);
+        Time.BeginFrame(Clock.Now, delta);
+
+        FrameStarted?.Invoke();
+        Scheduler.RunDue();
+        Routines.ResumeFrame();
+        RunPendingStarts();
+        ForEachBehaviour(EntryPoint.Update);
+
+        fixedAccumulator += delta * Time.timeScale;
+        while (fixedAccumulator >= FixedStep - 1e-7)
+        {
+            fixedAccumulator -= FixedStep;
+            Time.BeginFixedStep();
+            RunPendingStarts();
+            ForEachBehaviour(EntryPoint.FixedUpdate);
+            foreach (var system in fixedSystems.ToArray())
+            {
+                try { system.Step(FixedStep); }
+                catch (Exception ex) when (!RethrowExceptions) { Log.Exception(ex, system.GetType().Name); }
+            }
+            Routines.ResumeFixed();
+            Time.EndFixedStep();
+        }
+
+        RunPendingStarts();
+        ForEachBehaviour(EntryPoint.LateUpdate);
+        FlushTeardown();
+        Scenes.RunPendingLoad();
+        CompactBehaviours();
+    }
+
+    /// <summary>Moves a fake clock on by <paramref name="seconds"/> and runs one frame (tests, tools).</summary>
+    public void Step(double seconds)
+    {
+        if (Clock is not FakeClock fake) throw new InvalidOperationException("Step needs a fake clock.");
+        fake.Advance(seconds);
+        Tick();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Run(double seconds, double frameSeconds = 1.0 / 60)
+    {
+        var frames = (int)Math.Round(seconds / frameSeconds);
+        for (var i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    /// <summary>Tells every live component that the application was paused or resumed.</summary>
+    public void ApplicationPause(bool paused)
+    {
+        using var scope = Enter();
+        foreach (var c in behaviours.ToArray())
+            if (c.isActiveAndEnabled) Call(c, x => x.OnApplicationPause(paused));
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.isActiveAndEnabled || !c.Awakened)
+            {
+                continue; // started when it is next enabled
+            }
+            c.Started = true;
+            Call(c, static x => x.Start());
+        }
+    }
+
+    private enum EntryPoint { Update, FixedUpdate, LateUpdate }
+
+    private void ForEachBehaviour(EntryPoint entry)
+    {
+        // Components added during this pass wait for the next one; their Start runs first.
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = behaviours[i];
+            if (!c.Started || !c.isActiveAndEnabled) continue;
+            switch (entry)
+            {
+                case EntryPoint.Update when EntryPoints.HasUpdate(c):
+                    Call(c, static x => x.Update());
+                    break;
+                case EntryPoint.FixedUpdate when EntryPoints.HasFixedUpdate(c):
+                    Call(c, static x => x.FixedUpdate());
+                    break;
+                case EntryPoint.LateUpdate when EntryPoints.HasLateUpdate(c):
+                    Call(c, static x => x.LateUpdate());
+                    break;
+            }
+        }
+    }
+
+    private void CompactBehaviours()
+    {
+        if (behaviours.Count == 0) return;
+        behaviours.RemoveAll(static c => c.IsDestroyed && !c.EnabledCalled);
+    }
+
+    /// <summary>Every live, awake component (diagnostics and tools).</summary>
+    public int BehaviourCount => behaviours.Count;
+}
