@@ -1,0 +1,106 @@
+using Lurkwell.Desktop.Rendering;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Storage;
+using Lurkwell.Engine.Timing;
+using Lurkwell.Game.Content;
+using Raylib_cs;
+
+namespace Lurkwell.Desktop.Host;
+
+/// <summary>The window: runs the world's frame loop at 60 frames per second and draws it.</summary>
+public sealed class GameHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Lurkwell";
+
+    private readonly HostOptions options;
+
+    public GameHost(HostOptions options) => this.options = options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Lurkwell could not open its window (no usable display or OpenGL 3.3).");
+            return 3;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var log = new Logger(new ConsoleLogSink());
+        var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
+        var prefs = StoredPreferences.Open(prefsDir, log);
+        var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
+        platform.TargetFrameRate = 60;
+
+        GameContent.Register();
+        var exitCode = 0;
+        using (var world = new World(new WorldOptions { Clock = new RealClock(), Log = log, Platform = platform, Prefs = prefs }))
+        using (var textures = new TextureCache())
+        using (var renderer = new SceneRenderer(textures))
+        {
+            var ui = new FallbackUi(textures);
+            world.Scenes.LoadSceneNow(GameContent.SplashScene);
+            RenderTexture2D target = default;
+            var frame = 0;
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            {
+                world.Tick();
+
+                var w = platform.ScreenWidth;
+                var h = platform.ScreenHeight;
+                if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+                {
+                    if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                    target = Raylib.LoadRenderTexture(w, h);
+                }
+
+                Raylib.BeginTextureMode(target);
+                renderer.Draw(world, w, h, platform.QualityLevel);
+                ui.Draw(world, w, h);
+                Raylib.EndTextureMode();
+
+                frame++;
+                var last = options.Frames is { } n && frame >= n;
+                if (last && options.ScreenshotPath is { } shot && !Screenshot(target, shot)) exitCode = 1;
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var win = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), win, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+                Raylib.EndDrawing();
+
+                if (last) break;
+            }
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            // Orderly exit: whatever the player changed is kept.
+            if (!prefs.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
+        }
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool Screenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok) Console.Error.WriteLine($"Could not write the screenshot {path}.");
+            return ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot {path}: {ex.Message}");
+            return false;
+        }
+    }
+}

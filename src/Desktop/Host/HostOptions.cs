@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Lurkwell.Desktop.Host;
+
+/// <summary>Command-line options of the window host.</summary>
+public sealed class HostOptions
+{
+    public int? Frames { get; private init; }
+    public string? ScreenshotPath { get; private init; }
+    public CultureInfo? Language { get; private init; }
+    public string? PrefsDirectory { get; private init; }
+    public bool ShowHelp { get; private init; }
+
+    public const string Usage = """
+        Usage: Lurkwell [options]
+          --frames N         run N frames, then exit 0
+          --screenshot FILE  save the last frame as a PNG file (with --frames)
+          --lang en|ko|ja    play as if the device language were English, Korean or Japanese
+          --prefs DIR        keep the preferences (profile) in DIR
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        int? frames = null;
+        string? screenshot = null, prefs = null;
+        CultureInfo? language = null;
+        var help = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = "--frames needs a whole number above 0.";
+                        return null;
+                    }
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(screenshot)) { error = "--screenshot needs a file name."; return null; }
+                    break;
+                case "--lang":
+                    language = Value() switch
+                    {
+                        "en" => CultureInfo.GetCultureInfo("en-US"),
+                        "ko" => CultureInfo.GetCultureInfo("ko-KR"),
+                        "ja" => CultureInfo.GetCultureInfo("ja-JP"),
+                        _ => null,
+                    };
+                    if (language is null) { error = "--lang takes en, ko or ja."; return null; }
+                    break;
+                case "--prefs":
+                    prefs = Value();
+                    if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
+                    break;
+                default:
+                    error = $"Unknown option \"{arg}\".";
+                    return null;
+            }
+        }
+        if (screenshot is not null && frames is null)
+        {
+            error = "--screenshot needs --frames, so the host knows which frame to save.";
+            return null;
+        }
+        return new HostOptions
+        {
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            Language = language,
+            PrefsDirectory = prefs,
+            ShowHelp = help,
+        };
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lurkwell.Desktop.Rendering;
+
+/// <summary>Forward lighting for the dark maps: ambient, up to 16 point, spot or directional lights, emission and fog.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxLights = 16;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int lightCount;
+        uniform vec4 lightPosType[16];
+        uniform vec4 lightDirCos[16];
+        uniform vec4 lightColorRange[16];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                int type = int(lightPosType[i].w + 0.5);
+                vec3 l;
+                float att = 1.0;
+                if (type == 0)
+                {
+                    l = -lightDirCos[i].xyz;
+                }
+                else
+                {
+                    vec3 d = lightPosType[i].xyz - fragPosition;
+                    float dist = max(length(d), 0.0001);
+                    l = d / dist;
+                    float q = dist / lightColorRange[i].w;
+                    float k = clamp(1.0 - q * q, 0.0, 1.0);
+                    att = k * k;
+                    if (type == 2)
+                    {
+                        float c = dot(-l, lightDirCos[i].xyz);
+                        float outer = lightDirCos[i].w;
+                        float inner = mix(outer, 1.0, 0.3);
+                        att *= smoothstep(outer, inner, c);
+                    }
+                }
+                float diffuse = max(dot(n, l), 0.0) * 0.85 + 0.15;
+                light += lightColorRange[i].rgb * diffuse * att;
+            }
+            vec3 color = unlit == 1 ? base.rgb : base.rgb * light;
+            color += emission;
+            float dist = length(viewPos - fragPosition);
+            float fog = 1.0 - exp(-fogDensity * dist);
+            color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int ambientLoc, emissionLoc, unlitLoc, viewPosLoc, fogColorLoc, fogDensityLoc, uvScaleLoc;
+    private readonly int lightCountLoc, lightPosTypeLoc, lightDirCosLoc, lightColorRangeLoc;
+    private readonly float[] posType = new float[MaxLights * 4];
+    private readonly float[] dirCos = new float[MaxLights * 4];
+    private readonly float[] colorRange = new float[MaxLights * 4];
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
+        uvScaleLoc = Raylib.GetShaderLocation(Shader, "uvScale");
+        lightCountLoc = Raylib.GetShaderLocation(Shader, "lightCount");
+        lightPosTypeLoc = Raylib.GetShaderLocation(Shader, "lightPosType");
+        lightDirCosLoc = Raylib.GetShaderLocation(Shader, "lightDirCos");
+        lightColorRangeLoc = Raylib.GetShaderLocation(Shader, "lightColorRange");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id > 0;
+
+    public readonly record struct LightData(int Type, Vector3 Position, Vector3 Direction, float CosOuter, Vector3 Color, float Range);
+
+    public void SetFrame(Vector3 viewPosition, Vector3 ambient, Vector3 fogColor, float fogDensity, IReadOnlyList<LightData> lights)
+    {
+        Raylib.SetShaderValue(Shader, viewPosLoc, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
+        var count = Math.Min(lights.Count, MaxLights);
+        for (var i = 0; i < count; i++)
+        {
+            var l = lights[i];
+            posType[i * 4] = l.Position.X; posType[i * 4 + 1] = l.Position.Y; posType[i * 4 + 2] = l.Position.Z; posType[i * 4 + 3] = l.Type;
+            dirCos[i * 4] = l.Direction.X; dirCos[i * 4 + 1] = l.Direction.Y; dirCos[i * 4 + 2] = l.Direction.Z; dirCos[i * 4 + 3] = l.CosOuter;
+            colorRange[i * 4] = l.Color.X; colorRange[i * 4 + 1] = l.Color.Y; colorRange[i * 4 + 2] = l.Color.Z; colorRange[i * 4 + 3] = l.Range;
+        }
+        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lightPosTypeLoc, posType, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightDirCosLoc, dirCos, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightColorRangeLoc, colorRange, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale)
+    {
+        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, uvScaleLoc, uvScale, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
+
+namespace Lurkwell.Game.Content.Scenes;
+
+/// <summary>The dim room behind the lobby: a lit pedestal with a waiting figure and crates in the dark.</summary>
+public static class LobbyStage
+{
+    public static void Build(World world)
+    {
+        var settings = RenderSettings.Of(world);
+        settings.Ambient = new Color(0.07f, 0.07f, 0.1f);
+        settings.FogColor = new Color(0.01f, 0.01f, 0.02f);
+        settings.FogDensity = 0.035f;
+
+        var stage = new GameObject("LobyStage", null, world);
+        var floorTexture = Checker("floor", 64, new Color(0.2f, 0.19f, 0.22f), new Color(0.16f, 0.15f, 0.18f));
+
+        Prop(stage, world, "Floor", PrimitiveMesh.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30),
+            new Material { Color = Color.White, Texture = floorTexture, TextureTiling = 0.25f });
+        Prop(stage, world, "BackWall", PrimitiveMesh.Box, new Vector3(0, 3, 6), new Vector3(30, 6, 0.5f),
+            new Material { Color = new Color(0.22f, 0.2f, 0.24f) });
+        Prop(stage, world, "Pedestal", PrimitiveMesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(2.4f, 0.3f, 2.4f),
+            new Material { Color = new Color(0.35f, 0.32f, 0.3f) });
+
+        // A figure waiting for its skin.
+        Prop(stage, world, "Body", PrimitiveMesh.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.8f, 0.6f, 0.8f),
+            new Material { Color = new Color(0.55f, 0.6f, 0.75f) });
+        Prop(stage, world, "Head", PrimitiveMesh.Sphere, new Vector3(0, 2.05f, 0), new Vector3(0.7f, 0.7f, 0.7f),
+            new Material { Color = new Color(0.95f, 0.85f, 0.75f) });
+        Prop(stage, world, "Lantern", PrimitiveMesh.Sphere, new Vector3(0.55f, 1.2f, -0.2f), new Vector3(0.22f, 0.22f, 0.22f),
+            new Material { Color = new Color(1f, 0.9f, 0.6f), Emission = new Color(1f, 0.8f, 0.4f) });
+
+        var crate = new Material { Color = new Color(0.45f, 0.32f, 0.2f) };
+        Prop(stage, world, "Crate", PrimitiveMesh.Box, new Vector3(-3.2f, 0.5f, 2.2f), Vector3.One, crate);
+        Prop(stage, world, "Crate", PrimitiveMesh.Box, new Vector3(-2.3f, 0.4f, 2.8f), new Vector3(0.8f, 0.8f, 0.8f), crate);
+        Prop(stage, world, "Crate", PrimitiveMesh.Box, new Vector3(3.4f, 0.6f, 2.5f), new Vector3(1.2f, 1.2f, 1.2f), crate);
+        Prop(stage, world, "Cone", PrimitiveMesh.Cone, new Vector3(2.3f, 0.4f, 1.2f), new Vector3(0.5f, 0.8f, 0.5f),
+            new Material { Color = new Color(0.85f, 0.4f, 0.15f) });
+
+        var spot = new GameObject("StageLight", stage.transform, world);
+        spot.transform.Position = new Vector3(0, 6.5f, -2.5f);
+        spot.transform.LookAt(new Vector3(0, 0.8f, 0));
+        var light = spot.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(1f, 0.9f, 0.75f);
+        light.Intensity = 2.6f;
+        light.Range = 14f;
+        light.SpotAngle = 42f;
+
+        var lantern = new GameObject("LanternLight", stage.transform, world);
+        lantern.transform.Position = new Vector3(0.55f, 1.2f, -0.45f);
+        var point = lantern.AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = new Color(1f, 0.75f, 0.4f);
+        point.Intensity = 0.9f;
+        point.Range = 4f;
+    }
+
+    private static void Prop(GameObject stage, World world, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale,
+        Material material)
+    {
+        var go = new GameObject(name, stage.transform, world);
+        go.transform.Position = at;
+        go.transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+    }
+
+    public static Texture Checker(string name, int size, Color a, Color b)
+    {
+        var tex = new Texture(name, size, size) { Repeat = true };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                tex.SetPixel(x, y, ((x / 8) + (y / 8)) % 2 == 0 ? a : b);
+        tex.MarkChanged();
+        return tex;
+    }
+}

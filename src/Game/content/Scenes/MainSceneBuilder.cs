@@ -1,0 +1,123 @@
+using System.Numerics;
+using Lurkwell.Engine.Audio;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
+using Lurkwell.Engine.UI;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.Items;
+using Lurkwell.Game.Match;
+using Lurkwell.Game.Online;
+using Lurkwell.Game.Player;
+using Lurkwell.Game.Text;
+using Lurkwell.Game.UI;
+
+namespace Lurkwell.Game.Content.Scenes;
+
+/// <summary>
+/// Scene 1: the hub with every manager and container it names, the cameras, the music source and the lobby stage.
+/// All of the hub's references are wired here, before anything wakes.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string FontCheckText = "Lurkwell 한글 かな 漢字";
+
+    public static readonly string[] GcContainers =
+    {
+        "Active", "ActiveEff", "ShutterGC", "BangGC", "FlareGC", "ItemGC", "PlayerGC", "SpwanEffGC", "FindEffGC",
+        "GasGC", "TrapGC", "FlourGC",
+    };
+
+    public static void Build(World world)
+    {
+        var hubObject = new GameObject("MainManager", null, world);
+        var hub = hubObject.AddComponent<MainManager>();
+
+        hub.Game = Manager<GameManager>(world, "GameManager");
+        hub.Camera = Manager<CameraManager>(world, "CameraManager");
+        hub.Server = Manager<ServerManager>(world, "ServerManager");
+        hub.Lang = Manager<LangManager>(world, "LangManager");
+        hub.Controll = Manager<ControllManager>(world, "ControllManager");
+        hub.Map = Manager<MapManager>(world, "MapManager");
+        hub.Item = Manager<ItemManager>(world, "ItemManager");
+        hub.Info = Manager<InfoManager>(world, "InfoManager");
+        hub.Loby = Manager<LobyManager>(world, "LobyManager");
+        hub.Window = Manager<WindowManager>(world, "WindowManager");
+        hub.UI = Manager<UIManager>(world, "UIManager");
+        hub.GC = Manager<GCManager>(world, "GCManager");
+        hub.AD = Manager<AdManager>(world, "AdManager");
+        WireContainers(hub.GC, world);
+
+        hub.PlayerAvatar = new Rig("Player/Skin/Skin -1");
+        hub.Cutout = Shader.Cutout;
+
+        hub.PlayerList = Container(world, "PlayerList");
+        hub.ItemList = Container(world, "ItemList");
+        hub.JoinList = Container(world, "JoinList");
+        hub.AIList = Container(world, "AIList");
+
+        var music = new GameObject("Music", null, world).AddComponent<AudioSource>();
+        music.Loop = true;
+        hub.Music = music;
+
+        var worldCamera = new GameObject("Main Camera", hub.Camera.transform, world).AddComponent<Camera>();
+        worldCamera.FieldOfView = 55f;
+        worldCamera.Background = new Color(0.01f, 0.01f, 0.02f);
+        worldCamera.CullingMask = Layers.Everything & ~(1 << Layers.UI);
+        worldCamera.transform.Position = new Vector3(0, 2.2f, -6.5f);
+        worldCamera.transform.LookAt(new Vector3(0, 1.1f, 0));
+
+        var uiCamera = new GameObject("UI Camera", hub.UI.transform, world) { layer = Layers.UI }.AddComponent<Camera>();
+        uiCamera.CullingMask = 1 << Layers.UI;
+        uiCamera.Depth = 10;
+        hub.UICamera = uiCamera;
+
+        LobbyStage.Build(world);
+        BuildLobbyPanel(hub.UI.transform, world);
+    }
+
+    private static T Manager<T>(World world, string name) where T : Component, new()
+        => new GameObject(name, null, world).AddComponent<T>();
+
+    private static Transform Container(World world, string name) => new GameObject(name, null, world).transform;
+
+    private static void WireContainers(GCManager gc, World world)
+    {
+        Transform Child(string name) => new GameObject(name, gc.transform, world).transform;
+        gc.Active = Child("Active");
+        gc.ActiveEff = Child("ActiveEff");
+        gc.ShutterGC = Child("ShutterGC");
+        gc.BangGC = Child("BangGC");
+        gc.FlareGC = Child("FlareGC");
+        gc.ItemGC = Child("ItemGC");
+        gc.PlayerGC = Child("PlayerGC");
+        gc.SpwanEffGC = Child("SpwanEffGC");
+        gc.FindEffGC = Child("FindEffGC");
+        gc.GasGC = Child("GasGC");
+        gc.TrapGC = Child("TrapGC");
+        gc.FlourGC = Child("FlourGC");
+    }
+
+    private static void BuildLobbyPanel(Transform uiRoot, World world)
+    {
+        var panel = new GameObject("LobyPanel", uiRoot, world) { layer = Layers.UI };
+
+        var title = Label(panel.transform, world, "Title", "Lurkwell", new Vector3(0, 250, 0), 72f);
+        title.Bold = true;
+        title.Color = new Color(1f, 0.85f, 0.55f);
+
+        var check = Label(panel.transform, world, "FontCheck", FontCheckText, new Vector3(0, 180, 0), 34f);
+        check.Color = new Color(0.85f, 0.88f, 0.95f);
+    }
+
+    private static UILabel Label(Transform parent, World world, string name, string text, Vector3 at, float size)
+    {
+        var go = new GameObject(name, parent, world) { layer = Layers.UI };
+        go.transform.LocalPosition = at;
+        var label = go.AddComponent<UILabel>();
+        label.text = text;
+        label.FontSize = size;
+        label.Width = 1000;
+        label.Height = size * 1.4f;
+        return label;
+    }
+}

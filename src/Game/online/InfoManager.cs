@@ -1,0 +1,8 @@
+using Lurkwell.Engine.Core;
+
+namespace Lurkwell.Game.Online;
+
+/// <summary>The player profile: name, level, grade, gold and experience.</summary>
+public sealed class InfoManager : Component
+{
+}
