@@ -44,6 +44,7 @@ public sealed class GameHost
         using (var renderer = new SceneRenderer(textures))
         {
             var ui = new FallbackUi(textures);
+            world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
             world.Scenes.LoadSceneNow(GameContent.SplashScene);
             RenderTexture2D target = default;
             var frame = 0;

@@ -1,0 +1,43 @@
+using Lurkwell.Desktop.Host;
+
+namespace Lurkwell.Desktop.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null, null, null)]
+    [InlineData(new[] { "--frames", "30" }, 30, null, null, null)]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png" }, 5, "a.png", null, null)]
+    [InlineData(new[] { "--lang", "ko" }, null, null, "ko-KR", null)]
+    [InlineData(new[] { "--lang", "ja", "--prefs", "/tmp/p" }, null, null, "ja-JP", "/tmp/p")]
+    public void Good_arguments_are_read(string[] args, int? frames, string? shot, string? culture, string? prefs)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(frames, options!.Frames);
+        Assert.Equal(shot, options.ScreenshotPath);
+        Assert.Equal(culture, options.Language?.Name);
+        Assert.Equal(prefs, options.PrefsDirectory);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--frames", "3", "--screenshot")]
+    [InlineData("--lang", "de")]
+    [InlineData("--lang")]
+    [InlineData("--prefs")]
+    [InlineData("--bogus")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Help_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);
+}
