@@ -1,4 +1,7 @@
+using Lurkwell.Desktop.Input;
 using Lurkwell.Desktop.Rendering;
+using Lurkwell.Desktop.Text;
+using Lurkwell.Desktop.UI;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Storage;
 using Lurkwell.Engine.Timing;
@@ -42,14 +45,17 @@ public sealed class GameHost
         using (var world = new World(new WorldOptions { Clock = new RealClock(), Log = log, Platform = platform, Prefs = prefs }))
         using (var textures = new TextureCache())
         using (var renderer = new SceneRenderer(textures))
+        using (var fonts = FontSystem.CreateDefault(setting: null, log: log))
+        using (var ui = new UiRenderer(fonts))
         {
-            var ui = new FallbackUi(textures);
+            var input = new DesktopInput();
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
             world.Scenes.LoadSceneNow(GameContent.SplashScene);
             RenderTexture2D target = default;
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
+                input.Update(world);
                 world.Tick();
 
                 var w = platform.ScreenWidth;

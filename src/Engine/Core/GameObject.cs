@@ -141,6 +141,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInParent<T>() where T : class
     {
+        if (IsDestroyed) return null; // it has left its parent
         for (var t = transform; t is not null; t = t.parent)
         {
             var found = t.gameObject.GetComponent<T>();

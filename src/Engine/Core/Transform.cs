@@ -128,6 +128,14 @@ public sealed class Transform
     /// <summary>Moves this object under <paramref name="newParent"/> (null = root), keeping its world pose by default.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
+        // A destroyed object stays out of the tree, so a stale reference cannot bring it back into a count; one put
+        // under a destroyed parent goes down with it, as it would have had it joined a moment earlier.
+        if (gameObject.IsDestroyed) return;
+        if (newParent is not null && newParent.gameObject.IsDestroyed)
+        {
+            gameObject.World.Destroy(gameObject);
+            return;
+        }
         if (newParent == parent) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent {gameObject.name} under its own descendant.");

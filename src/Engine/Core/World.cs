@@ -124,32 +124,52 @@ public sealed partial class World : IDisposable
     /// </summary>
     public T Build<T>(Func<T> build)
     {
+        using var scope = Enter();
         var start = constructionLog!.Count;
+        var firstNewId = nextObjectId + 1;
         buildDepth++;
         T result;
         try
         {
             result = build();
         }
-        finally
+        catch
         {
+            // A half-built tree never joins the world: what this build made goes before any of it wakes.
+            foreach (var go in constructionLog.GetRange(start, constructionLog.Count - start))
+                if (go.Id >= firstNewId) Destroy(go);
             buildDepth--;
+            if (buildDepth == 0) WakeHeldBack(start);
+            throw;
         }
-        if (buildDepth == 0)
-        {
-            var made = constructionLog.GetRange(start, constructionLog.Count - start);
-            constructionLog.RemoveRange(start, constructionLog.Count - start);
-            foreach (var go in made)
-                if (go.activeInHierarchy) WakeObject(go);
-        }
+        buildDepth--;
+        if (buildDepth == 0) WakeHeldBack(start);
         return result;
+    }
+
+    private void WakeHeldBack(int start)
+    {
+        var made = constructionLog!.GetRange(start, constructionLog.Count - start);
+        constructionLog.RemoveRange(start, constructionLog.Count - start);
+        foreach (var go in made)
+            if (go.activeInHierarchy) WakeObject(go);
     }
 
     internal void ComponentAdded(Component c)
     {
         c.Order = ++nextOrder;
-        if (buildDepth > 0) return;
+        if (buildDepth > 0)
+        {
+            // The object may predate the build; waking it again is harmless for components already awake.
+            HoldBack(c.gameObject);
+            return;
+        }
         if (c.gameObject.activeInHierarchy) WakeComponent(c);
+    }
+
+    private void HoldBack(GameObject go)
+    {
+        if (constructionLog!.Count == 0 || constructionLog[^1] != go) constructionLog.Add(go);
     }
 
     private void WakeObject(GameObject go)
@@ -188,7 +208,8 @@ public sealed partial class World : IDisposable
     internal void ActivateSubtree(GameObject go)
     {
         if (!go.activeSelf) return;
-        if (buildDepth == 0)
+        if (buildDepth > 0) HoldBack(go);
+        else
             foreach (var c in go.Components.ToArray())
                 if (!c.IsDestroyed && go.activeInHierarchy) WakeComponent(c);
         foreach (var child in go.transform.Children.ToArray())
@@ -301,9 +322,15 @@ public sealed partial class World : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var c in behaviours.ToArray())
-            if (!c.IsDestroyed && c.Awakened) Call(c, static x => x.OnApplicationQuit());
-        DestroyScene(includePersistent: true);
+        // The quit and teardown code may use the static facades (Prefs, Time, Log), which must reach this world.
+        using (Enter())
+        {
+            foreach (var c in behaviours.ToArray())
+                if (!c.IsDestroyed && c.Awakened) Call(c, static x => x.OnApplicationQuit());
+            DestroyScene(includePersistent: true);
+            // An orderly exit keeps what was set since the last save (also what the teardown above wrote).
+            if (Prefs.HasUnsavedChanges) Prefs.Save();
+        }
         if (current == this) current = previous;
     }
 }

@@ -90,8 +90,8 @@ public sealed class RoutineRunner
         routine.WaitFrame = time.frameCount;
         routine.WaitUntil = yielded switch
         {
-            SecondsWait s => time.timeAsDouble + s.Duration,
-            RealSecondsWait r => time.realtimeSinceStartup + r.Duration,
+            SecondsWait s => time.timeAsDouble + DelaySeconds.Of(s.Duration),
+            RealSecondsWait r => time.realtimeSinceStartup + DelaySeconds.Of(r.Duration),
             _ => 0,
         };
     }

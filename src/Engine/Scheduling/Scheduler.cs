@@ -23,7 +23,7 @@ public sealed class Scheduler
         public required Component? Owner;
         public required string Name;
         public required double Due;
-        public required float Rate;
+        public required double Rate;
         public required long Seq;
         public MethodInfo? Method;
         public EngineObject? DestroyTarget;
@@ -43,17 +43,18 @@ public sealed class Scheduler
                 world.Log.Error($"{owner.GetType().Name} has no method {methodName}() to call.");
             return;
         }
-        if (repeatRate == 0)
+        var rate = DelaySeconds.Of(repeatRate);
+        if (rate == 0)
         {
             world.Log.Warn($"{owner.GetType().Name}.{methodName}: a repeat rate of 0 is treated as a single call.");
-            repeatRate = -1;
+            rate = -1;
         }
         var entry = new Entry
         {
             Owner = owner,
             Name = methodName,
-            Due = world.Time.timeAsDouble + Math.Max(0, delay),
-            Rate = repeatRate,
+            Due = world.Time.timeAsDouble + Delay(delay, owner, methodName),
+            Rate = rate,
             Seq = ++nextSeq,
             Method = method,
         };
@@ -66,12 +67,26 @@ public sealed class Scheduler
         {
             Owner = null,
             Name = "",
-            Due = world.Time.timeAsDouble + delay,
+            Due = world.Time.timeAsDouble + Delay(delay, target, "Destroy"),
             Rate = -1,
             Seq = ++nextSeq,
             DestroyTarget = target,
         };
         queue.Enqueue(entry, (entry.Due, entry.Seq));
+    }
+
+    /// <summary>
+    /// A NaN due time would sit first in the queue and never come due, holding back every call behind it; such a
+    /// delay counts as none.
+    /// </summary>
+    private double Delay(float delay, EngineObject target, string what)
+    {
+        if (float.IsNaN(delay))
+        {
+            world.Log.Warn($"{what} on {target}: a delay that is not a number is treated as no delay.");
+            return 0;
+        }
+        return Math.Max(0, DelaySeconds.Of(delay));
     }
 
     private void Add(Entry entry)

@@ -91,6 +91,9 @@ public sealed class StoredPreferences
             floats.Clear();
             strings.Clear();
             DamagedCopyPath = KeepDamagedCopy(path);
+            // With the damaged file safe beside it, the next save (at the latest the one on exit) puts the defaults
+            // in its place, so the damage is reported once and not at every start.
+            HasUnsavedChanges = DamagedCopyPath is not null;
             LoadProblem = DamagedCopyPath is null
                 ? $"The preferences at {path} could not be read ({ex.Message}); defaults are used."
                 : $"The preferences at {path} could not be read ({ex.Message}); they were kept as {DamagedCopyPath} and defaults are used.";
@@ -98,20 +101,30 @@ public sealed class StoredPreferences
         }
     }
 
+    /// <summary>Copies the damaged file to the first free name of "prefs.json.damaged", "….damaged-2", …</summary>
     private string? KeepDamagedCopy(string path)
     {
-        try
+        for (var n = 1; n <= 10_000; n++)
         {
-            var copy = path + ".damaged";
-            if (File.Exists(copy)) copy = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-            File.Copy(path, copy, overwrite: false);
-            return copy;
+            var copy = n == 1 ? path + ".damaged" : $"{path}.damaged-{n}";
+            if (File.Exists(copy)) continue; // an earlier damaged load's copy is never overwritten
+            try
+            {
+                File.Copy(path, copy, overwrite: false);
+                return copy;
+            }
+            catch (IOException) when (File.Exists(copy))
+            {
+                // Taken between the check and the copy; try the next name.
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log?.Error($"Could not keep a copy of the damaged preferences: {ex.Message}");
+                return null;
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log?.Error($"Could not keep a copy of the damaged preferences: {ex.Message}");
-            return null;
-        }
+        log?.Error($"Could not keep a copy of the damaged preferences: too many copies beside {path}.");
+        return null;
     }
 
     public bool HasKey(string key)

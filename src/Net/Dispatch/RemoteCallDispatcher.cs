@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Lurkwell.Engine.Core;
+
+namespace Lurkwell.Net.Dispatch;
+
+internal enum DispatchResult { Ran, NoMethod, NotFromOwner }
+
+/// <summary>Finds and runs the marked methods a remote call names, on every component of the view's object.</summary>
+internal static class RemoteCallDispatcher
+{
+    private const BindingFlags Flags =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<(Type, string), RemoteMethod[]> cache = new();
+
+    public static RemoteMethod[] Lookup(Type type, string name) => cache.GetOrAdd((type, name), static key =>
+    {
+        var found = new List<RemoteMethod>();
+        for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags))
+                if (m.Name == key.Item2 && m.GetCustomAttribute<RemoteCallAttribute>() is { } a)
+                    found.Add(new RemoteMethod(m, a));
+        return found.ToArray();
+    });
+
+    /// <summary>
+    /// Runs every marked method of that name whose parameters match the arguments exactly.
+    /// <paramref name="fromController"/> says whether the sender controls the object (for owner-only methods).
+    /// </summary>
+    public static DispatchResult Invoke(NetworkView view, string name, object?[] args, RemoteCallInfo info,
+        bool fromController, Action<Exception, string> onError)
+    {
+        var result = DispatchResult.NoMethod;
+        foreach (var component in view.gameObject.Components.ToArray())
+        {
+            if (component.IsDestroyed) continue;
+            foreach (var method in Lookup(component.GetType(), name))
+            {
+                if (!method.Accepts(args)) continue;
+                if (method.OwnerOnly && !fromController)
+                {
+                    if (result == DispatchResult.NoMethod) result = DispatchResult.NotFromOwner;
+                    continue;
+                }
+                result = DispatchResult.Ran;
+                try
+                {
+                    method.Method.Invoke(component, method.Arguments(args, info));
+                }
+                catch (TargetInvocationException ex) when (ex.InnerException is not null)
+                {
+                    onError(ex.InnerException, $"{component.GetType().Name}.{name} on view {view.ViewID}");
+                }
+            }
+        }
+        return result;
+    }
+}

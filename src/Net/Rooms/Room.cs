@@ -1,0 +1,33 @@
+namespace Lurkwell.Net.Rooms;
+
+/// <summary>A room on the server: members in join order, the master, and the table of live objects.</summary>
+internal sealed class Room(RoomKey key, string lobby, string name, long order)
+{
+    public RoomKey Key { get; } = key;
+    public string Lobby { get; } = lobby;
+    public string Name { get; } = name;
+    public long Order { get; } = order;
+    public byte MaxPlayers { get; set; }
+    public bool Visible { get; set; }
+    public bool Open { get; set; }
+    public Dictionary<string, object> Properties { get; set; } = new(StringComparer.Ordinal);
+    public List<ServerPeer> Members { get; } = new();
+    public int Master { get; set; }
+    public int NextActor { get; set; } = 1;
+    public int NextViewId { get; set; } = 1000;
+
+    /// <summary>Live objects in creation order; a joiner receives them in that order.</summary>
+    public OrderedDictionary<int, NetObjectRecord> Objects { get; } = new();
+
+    public bool IsFull => Members.Count >= MaxPlayers;
+
+    public ServerPeer? Member(int actor)
+    {
+        foreach (var m in Members)
+            if (m.Actor == actor) return m;
+        return null;
+    }
+}
+
+/// <summary>A live object: who owns it (0 for the room) and its creation message, kept for late joiners.</summary>
+internal sealed record NetObjectRecord(int ViewId, int Creator, int Owner, byte[] Packet);

@@ -1,0 +1,36 @@
+using Lurkwell.Net.Transport;
+using Lurkwell.Net.Wire;
+
+namespace Lurkwell.Net.Tests.Support;
+
+/// <summary>A peer that sends and reads raw packets.</summary>
+public sealed class RawPeer(LoopbackClient transport)
+{
+    private readonly List<TransportEvent> buffer = new();
+
+    public LoopbackClient Transport { get; } = transport;
+    public List<INetMessage> Inbox { get; } = new();
+
+    public void Send(INetMessage message) => Transport.Send(MessageCodec.Encode(message), message.Reliable);
+    public void SendBytes(byte[] packet) => Transport.Send(packet, true);
+
+    /// <summary>Reads everything that arrived into <see cref="Inbox"/>.</summary>
+    public RawPeer Drain()
+    {
+        buffer.Clear();
+        Transport.Poll(buffer);
+        foreach (var e in buffer)
+            if (e.Kind == TransportEventKind.Received && MessageCodec.TryDecode(e.Data!, out var m, out _))
+                Inbox.Add(m);
+        return this;
+    }
+
+    public IEnumerable<T> Got<T>() => Drain().Inbox.OfType<T>();
+
+    /// <summary>Joins (or creates) the named room and returns the join message.</summary>
+    public RoomJoined Enter(string room)
+    {
+        Send(new JoinOrCreateRoom(room, "", new RoomSetup(20, true, true, new())));
+        return Got<RoomJoined>().Last();
+    }
+}
