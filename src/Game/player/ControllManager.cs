@@ -1,8 +1,25 @@
 using Lurkwell.Engine.Core;
+using Lurkwell.Game.UI;
 
 namespace Lurkwell.Game.Player;
 
 /// <summary>Local control of the player's own avatar.</summary>
 public sealed class ControllManager : Component
 {
+    /// <summary>The timer widget of the timed actions; while its object is shown an action is running.</summary>
+    public UI_ActionCounter? ActionCounter;
+
+    /// <summary>End of the first heal's timer.</summary>
+    public void HealEnd() => HideActionCounter();
+
+    /// <summary>End of the second heal's timer.</summary>
+    public void Heal2End() => HideActionCounter();
+
+    /// <summary>End of the trap's hold.</summary>
+    public void TrapEnd() => HideActionCounter();
+
+    private void HideActionCounter()
+    {
+        if (ActionCounter.Exists()) ActionCounter.gameObject.SetActive(false);
+    }
 }
