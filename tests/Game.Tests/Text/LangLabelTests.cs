@@ -1,0 +1,70 @@
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.UI;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.Text;
+
+namespace Lurkwell.Game.Tests.Text;
+
+public class LangLabelTests
+{
+    private static UILabel Caption(World world, string key, string shown = "placeholder")
+    {
+        var go = new GameObject("Caption", null, world);
+        var label = go.AddComponent<UILabel>();
+        label.text = shown;
+        go.AddComponent<LangLabel>().Key = key;
+        return label;
+    }
+
+    private static void Hub(World world)
+    {
+        var hub = new GameObject("MainManager", null, world).AddComponent<MainManager>();
+        hub.Lang = LangWorld.Manager(world);
+    }
+
+    [Theory]
+    [InlineData("en-US", "loby_button_shop", "Shop")]
+    [InlineData("ko-KR", "loby_button_shop", "상점")]
+    [InlineData("ja-JP", "team_blue", "[6799FF]ブルーチーム")]
+    [InlineData("en-US", "no_such_caption", "")]
+    public void The_caption_shows_its_keys_text_from_the_first_frame(string device, string key, string expected)
+    {
+        using var world = LangWorld.Create(device);
+        var label = world.Build(() =>
+        {
+            Hub(world);
+            return Caption(world, key);
+        });
+        Assert.Equal("placeholder", label.text);
+
+        world.Step(0.02);
+        Assert.Equal(expected, label.text);
+    }
+
+    [Fact]
+    public void The_caption_is_set_once_and_not_refreshed()
+    {
+        using var world = LangWorld.Create("en-US");
+        var label = world.Build(() =>
+        {
+            Hub(world);
+            return Caption(world, "loby_button_exit");
+        });
+        world.Step(0.02);
+        Assert.Equal("Quit", label.text);
+
+        label.text = "changed";
+        world.Step(0.02);
+        Assert.Equal("changed", label.text);
+    }
+
+    [Fact]
+    public void Without_a_hub_or_a_label_the_caption_does_nothing()
+    {
+        using var world = LangWorld.Create("en-US");
+        var label = Caption(world, "loby_button_exit");
+        new GameObject("Bare", null, world).AddComponent<LangLabel>().Key = "loby_button_exit";
+        world.Step(0.02);
+        Assert.Equal("placeholder", label.text);
+    }
+}
