@@ -45,9 +45,14 @@ public sealed class SceneManager
         pending = index;
     }
 
-    /// <summary>Loads a scene at once (host start-up and tests).</summary>
+    /// <summary>Loads a scene at once (host start-up and tests). Unknown indices are logged.</summary>
     public void LoadSceneNow(int index)
     {
+        if (Find(index) is null)
+        {
+            world.Log.Error($"No scene {index}.");
+            return;
+        }
         pending = index;
         RunPendingLoad();
     }

@@ -119,8 +119,18 @@ public sealed class StoredPreferences
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                log?.Error($"Could not keep a copy of the damaged preferences: {ex.Message}");
-                return null;
+                // A file that cannot even be read is moved aside instead, which needs no reading; otherwise the
+                // next save would replace it.
+                try
+                {
+                    File.Move(path, copy);
+                    return copy;
+                }
+                catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+                {
+                    log?.Error($"Could not keep a copy of the damaged preferences: {ex.Message}");
+                    return null;
+                }
             }
         }
         log?.Error($"Could not keep a copy of the damaged preferences: too many copies beside {path}.");

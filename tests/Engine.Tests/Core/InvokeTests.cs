@@ -54,7 +54,7 @@ public class InvokeTests
 
         world.Step(0.2);
 
-        Assert.Equal(expected, log.InFrame(1).Where(e => e.Length <= 4));
+        Assert.Equal(expected.Select(e => e + "@1"), log.WithoutEntryPoints());
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class InvokeTests
 
         world.Step(0.1);
 
-        Assert.Equal(["x A@1", "x B@1"], log.Entries.Where(e => e.Contains(" A@", StringComparison.Ordinal) || e.Contains(" B@", StringComparison.Ordinal)));
+        Assert.Equal(["x A@1", "x B@1"], log.WithoutEntryPoints());
         Assert.False(doomed.Exists());
         Assert.Equal(2, world.Logged().At(LogLevel.Warning).Count());
     }
@@ -178,7 +178,7 @@ public class InvokeTests
         Assert.True(x.IsInvoking("B"));
         Assert.True(y.IsInvoking("A"));
         world.Step(0.2);
-        Assert.Equal(["x B@1", "y A@1"], log.Entries.Where(e => e.Contains(" A@", StringComparison.Ordinal) || e.Contains(" B@", StringComparison.Ordinal)));
+        Assert.Equal(["x B@1", "y A@1"], log.WithoutEntryPoints());
         Assert.False(x.IsInvoking());
         Assert.False(y.IsInvoking());
     }
@@ -198,7 +198,7 @@ public class InvokeTests
         world.Run(0.3, 0.1);
 
         Assert.False(x.IsInvoking());
-        Assert.Equal(["y B@1", "y B@2", "y B@3"], log.Entries.Where(e => e.Contains(" A@", StringComparison.Ordinal) || e.Contains(" B@", StringComparison.Ordinal)));
+        Assert.Equal(["y B@1", "y B@2", "y B@3"], log.WithoutEntryPoints());
     }
 
     [Fact]

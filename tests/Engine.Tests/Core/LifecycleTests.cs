@@ -52,6 +52,21 @@ public class LifecycleTests
              "n Start@2", "n Update@2", "n FixedUpdate@2", "n FixedUpdate@2", "n LateUpdate@2"]
         },
         {
+            "delayed call",
+            ["n Awake@1", "n OnEnable@1", "made@1", "n Start@1", "n Update@1", "n FixedUpdate@1", "n LateUpdate@1",
+             "n Update@2", "n FixedUpdate@2", "n FixedUpdate@2", "n LateUpdate@2"]
+        },
+        {
+            "routine",
+            ["n Awake@1", "n OnEnable@1", "made@1", "n Start@1", "n Update@1", "n FixedUpdate@1", "n LateUpdate@1",
+             "n Update@2", "n FixedUpdate@2", "n FixedUpdate@2", "n LateUpdate@2"]
+        },
+        {
+            "fixed-step routine",
+            ["n Awake@1", "n OnEnable@1", "made@1", "n Start@1", "n LateUpdate@1",
+             "n Update@2", "n FixedUpdate@2", "n FixedUpdate@2", "n LateUpdate@2"]
+        },
+        {
             "Start of another",
             ["n Awake@1", "n OnEnable@1", "made@1", "n Start@1", "n FixedUpdate@1", "n LateUpdate@1",
              "n Update@2", "n FixedUpdate@2", "n FixedUpdate@2", "n LateUpdate@2"]
@@ -76,15 +91,35 @@ public class LifecycleTests
 
         if (where == "before the first frame") Make();
         if (where == "input") world.FrameStarted += Make;
-        Spawn.Recorder(world, "maker", wire: r => r.Then = (_, what) =>
+        var maker = Spawn.With<Maker>(world, "maker", wire: r =>
         {
-            if (what == where || (what == "Start" && where == "Start of another")) Make();
+            r.Make = Make;
+            r.Then = (_, what) =>
+            {
+                if (what == where || (what == "Start" && where == "Start of another")) Make();
+            };
         });
+        if (where == "delayed call") maker.Invoke(nameof(Maker.Call), 0.01f);
+        if (where == "routine") maker.StartRoutine(maker.After(null));
+        if (where == "fixed-step routine") maker.StartRoutine(maker.After(Scheduling.Wait.FixedStep));
         world.Step(0.03);
         world.Step(0.03);
 
         var seen = log.Entries.Where(e => e.StartsWith("n ", StringComparison.Ordinal) || e.StartsWith("made", StringComparison.Ordinal));
         Assert.Equal(expected, seen);
+    }
+
+    private sealed class Maker : Recorder
+    {
+        public Action? Make;
+
+        public void Call() => Make?.Invoke();
+
+        public System.Collections.IEnumerator After(object? wait)
+        {
+            yield return wait;
+            Make?.Invoke();
+        }
     }
 
     [Fact]

@@ -168,12 +168,15 @@ public class SceneTests
         Assert.True(kept.IsInvoking(nameof(Busy.Later)));
     }
 
-    [Fact]
-    public void An_unknown_scene_is_logged_and_nothing_is_torn_down()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unknown_scene_is_logged_and_nothing_is_torn_down(bool now)
     {
         using var world = TwoScenes();
         world.Scenes.LoadSceneNow(1);
-        world.Scenes.LoadScene(7);
+        if (now) world.Scenes.LoadSceneNow(7);
+        else world.Scenes.LoadScene(7);
         world.Step(0.1);
 
         Assert.Equal(1, world.Scenes.ActiveScene);

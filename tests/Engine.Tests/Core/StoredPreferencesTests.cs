@@ -244,6 +244,29 @@ public sealed class StoredPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_file_is_reported_and_moved_aside_so_no_save_can_replace_it()
+    {
+        var prefs = Open();
+        prefs.SetInt("Gold", 100);
+        prefs.Save();
+        var before = File.ReadAllBytes(FilePath);
+
+        StoredPreferences reopened;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) // held by another program
+            reopened = Open();
+
+        Assert.NotNull(reopened.LoadProblem);
+        Assert.Equal(0, reopened.GetInt("Gold"));
+        Assert.Equal(FilePath + ".damaged", reopened.DamagedCopyPath);
+        Assert.Single(sink.At(LogLevel.Error));
+        reopened.SetInt("Graphic", 1);
+        Assert.True(reopened.Save());
+
+        Assert.Equal(before, File.ReadAllBytes(FilePath + ".damaged"));
+        Assert.Equal(1, Open().GetInt("Graphic"));
+    }
+
+    [Fact]
     public void Null_strings_in_the_file_are_skipped_and_missing_tables_are_empty()
     {
         File.WriteAllText(FilePath, "{\"Version\":1,\"Strings\":{\"a\":null,\"b\":\"x\"}}");

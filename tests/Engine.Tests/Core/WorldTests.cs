@@ -50,6 +50,23 @@ public class WorldTests
     }
 
     [Fact]
+    public void Quit_and_teardown_at_the_end_of_a_world_run_with_that_world_current()
+    {
+        var ending = TestWorld.Create();
+        var seen = new List<World?>();
+        Spawn.Recorder(ending, "r", wire: r => r.Then = (_, what) =>
+        {
+            if (what is "OnApplicationQuit" or "OnDestroy") seen.Add(World.Current);
+        });
+        using var other = TestWorld.Create();
+
+        ending.Dispose();
+
+        Assert.Equal([ending, ending], seen);
+        Assert.Same(other, World.Current);
+    }
+
+    [Fact]
     public void Objects_of_one_world_never_run_in_another()
     {
         using var a = TestWorld.Create();

@@ -5,8 +5,9 @@ using Lurkwell.Engine.Timing;
 namespace Lurkwell.Engine.Tests.Support;
 
 /// <summary>
-/// Worlds for tests: a fake clock that moves only when stepped, a log kept in memory, and entry-point failures
-/// thrown into the test instead of logged (unless asked otherwise).
+/// Worlds for tests: a fake clock that moves only when stepped, a log kept in memory, a random source with no rolls
+/// unless given some (an unplanned roll fails the test), and entry-point failures thrown into the test instead of
+/// logged (unless asked otherwise).
 /// </summary>
 public static class TestWorld
 {
