@@ -42,6 +42,7 @@ public static class GameContent
                 go.AddComponent<GraphicsSetting>();
                 return go;
             });
+            MatchTemplates.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {
                 var go = ctx.Root();

@@ -6,6 +6,9 @@ namespace Lurkwell.Game.Player;
 /// <summary>Local control of the player's own avatar.</summary>
 public sealed class ControllManager : Component
 {
+    /// <summary>The local human's avatar; absent before the first spawn and once its object is destroyed.</summary>
+    public Player_Controller? PC;
+
     /// <summary>The timer widget of the timed actions; while its object is shown an action is running.</summary>
     public UI_ActionCounter? ActionCounter;
 

@@ -1,8 +1,87 @@
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.UI;
+using Lurkwell.Game.Audio;
+using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI;
 
-/// <summary>The screen layer: alert lines, countdown, counters, chat list and the version line.</summary>
+/// <summary>The screen layer: message lines, countdown, counters, chat list and the status line.</summary>
 public sealed class UIManager : Component
 {
+    /// <summary>A chat list keeps its last lines only, so a flood of lines cannot grow without bound.</summary>
+    public const int ChatLineCap = 100;
+
+    public UI_AlertText Alert = null!;
+    public UI_AlertText Alert2 = null!;
+    public UI_AlertText Info = null!;
+    public UI_CountText Count = null!;
+    public UILabel Ver = null!;
+    public UILabel Live = null!;
+    public UILabel LiveBlue = null!;
+    public UITexture BlueBack = null!;
+    public UILabel LiveRed = null!;
+    public UITextList Chat = null!;
+    public GameObject LobyPanel = null!;
+    public GameObject GamePanel = null!;
+
+    /// <summary>The text of the information window while it is shown.</summary>
+    public string? InfoWindowText { get; private set; }
+
+    /// <summary>A system line of the chat list (tips, channel notices).</summary>
+    public void InfoSystemAdd(string s) => Chat?.Add(s);
+
+    /// <summary>A received chat line; colour markup from a peer is neutralised before it is shown.</summary>
+    public void ChatTextAdd(string n, string s, int type) => AddChatLine(Neutralise(n), Neutralise(s), type);
+
+    public void ChatAlertAdd(string s) => AppendChat("[A566FF]" + s);
+
+    public void AddChatLine(string n, string s, int type)
+    {
+        var colour = type switch
+        {
+            1 => "[6799FF]", 2 => "[FFA7A7]", 3 => "[FAED7D]", 4 => "[B7F0B1]", 5 => "[F361DC]", _ => "[BCE55C]",
+        };
+        AppendChat(colour + n + " : [FFFFFF]" + s);
+    }
+
+    private void AppendChat(string line)
+    {
+        if (!Chat.Exists()) return;
+        Chat.Add(line);
+        if (Chat.gameObject.activeInHierarchy && SoundManager.SM is { } sm) sm.PlayAudio(sm.ChatEnter);
+    }
+
+    /// <summary>Brackets from a peer could open markup; a look-alike keeps the text readable without it.</summary>
+    public static string Neutralise(string s) => s.Replace('[', '［').Replace(']', '］');
+
+    /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
+    public void JoinGame()
+    {
+        if (LobyPanel.Exists()) LobyPanel.SetActive(false);
+        if (GamePanel.Exists()) GamePanel.SetActive(true);
+    }
+
+    /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>
+    public void JoinLoby()
+    {
+        if (MainManager.MM is { } mm) mm.Server.Connected = false;
+        if (GamePanel.Exists()) GamePanel.SetActive(false);
+        if (LobyPanel.Exists()) LobyPanel.SetActive(true);
+        Alert?.DisAlret();
+        Alert2?.DisAlret();
+        Count?.dontCount();
+    }
+
+    /// <summary>Shows the modal information window with a text.</summary>
+    public void infoAlert(string s)
+    {
+        InfoWindowText = s;
+        if (SoundManager.SM is { } sm) sm.PlayAudio(sm.InfoAlertWindow);
+    }
+
+    public void HitAnalytics(string hit)
+    {
+        var tracker = AnalyticsTracker.Of(World);
+        if (tracker.Exists()) tracker.ScreenHit(hit + "-" + World.Platform.PlatformName);
+    }
 }

@@ -3,6 +3,7 @@ using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Engine.UI;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Match;
@@ -71,8 +72,12 @@ public static class MainSceneBuilder
         uiCamera.Depth = 10;
         hub.UICamera = uiCamera;
 
+        hub.Camera.cam = worldCamera.transform;
+        new GameObject("SoundManager", null, world).AddComponent<SoundManager>();
+
         LobbyStage.Build(world);
-        BuildLobbyPanel(hub.UI.transform, world);
+        hub.UI.LobyPanel = BuildLobbyPanel(hub.UI.transform, world);
+        ScreenLayerBuilder.BuildGamePanel(hub, world);
     }
 
     private static T Manager<T>(World world, string name) where T : Component, new()
@@ -97,7 +102,7 @@ public static class MainSceneBuilder
         gc.FlourGC = Child("FlourGC");
     }
 
-    private static void BuildLobbyPanel(Transform uiRoot, World world)
+    private static GameObject BuildLobbyPanel(Transform uiRoot, World world)
     {
         var panel = new GameObject("LobyPanel", uiRoot, world) { layer = Layers.UI };
 
@@ -107,9 +112,10 @@ public static class MainSceneBuilder
 
         var check = Label(panel.transform, world, "FontCheck", FontCheckText, new Vector3(0, 180, 0), 34f);
         check.Color = new Color(0.85f, 0.88f, 0.95f);
+        return panel;
     }
 
-    private static UILabel Label(Transform parent, World world, string name, string text, Vector3 at, float size)
+    internal static UILabel Label(Transform parent, World world, string name, string text, Vector3 at, float size)
     {
         var go = new GameObject(name, parent, world) { layer = Layers.UI };
         go.transform.LocalPosition = at;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
+using Lurkwell.Engine.UI;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.UI;
+
+namespace Lurkwell.Game.Content.Scenes;
+
+/// <summary>The match panel of the screen layer: message lines, countdown, counters, status line and chat list.</summary>
+public static class ScreenLayerBuilder
+{
+    public static void BuildGamePanel(MainManager hub, World world)
+    {
+        var ui = hub.UI;
+        var panel = new GameObject("GamePanel", ui.transform, world) { layer = Layers.UI };
+        panel.SetActive(false);
+        ui.GamePanel = panel;
+
+        ui.Alert = Line(panel, world, "Alert", new Vector3(0, 150, 0), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
+        ui.Alert2 = Line(panel, world, "Alert2", new Vector3(0, 95, 0), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
+        ui.Info = Line(panel, world, "Info", new Vector3(0, -200, 0), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
+
+        var count = MainSceneBuilder.Label(panel.transform, world, "Count", " ", new Vector3(0, 230, 0), 64f);
+        count.Bold = true;
+        ui.Count = count.gameObject.AddComponent<UI_CountText>();
+
+        ui.Ver = MainSceneBuilder.Label(ui.transform, world, "Ver", " ", new Vector3(-330, -345, 0), 16f);
+        ui.Ver.Width = 600;
+        ui.Ver.Alignment = TextAlignment.Left;
+        ui.Ver.Color = new Color(0.7f, 0.7f, 0.75f, 0.9f);
+
+        ui.Live = MainSceneBuilder.Label(panel.transform, world, "Live", "0", new Vector3(560, 320, 0), 30f);
+        ui.LiveBlue = MainSceneBuilder.Label(panel.transform, world, "LiveBlue", "0", new Vector3(520, 280, 0), 26f);
+        ui.LiveRed = MainSceneBuilder.Label(panel.transform, world, "LiveRed", "0", new Vector3(590, 280, 0), 26f);
+        ui.LiveRed.Color = new Color(1f, 0.65f, 0.65f);
+        var badge = new GameObject("BlueBack", panel.transform, world) { layer = Layers.UI };
+        badge.transform.LocalPosition = new Vector3(480, 280, 0);
+        ui.BlueBack = badge.AddComponent<UITexture>();
+        ui.BlueBack.Width = 24;
+        ui.BlueBack.Height = 24;
+
+        var chat = new GameObject("Chat", panel.transform, world) { layer = Layers.UI };
+        chat.transform.LocalPosition = new Vector3(-440, -230, 0);
+        ui.Chat = chat.AddComponent<UITextList>();
+        ui.Chat.Width = 380;
+        ui.Chat.Height = 160;
+        ui.Chat.FontSize = 18f;
+        ui.Chat.LineCap = UIManager.ChatLineCap;
+
+        var counter = new GameObject("ActionCounter", panel.transform, world) { layer = Layers.UI };
+        counter.transform.LocalPosition = new Vector3(0, -120, 0);
+        var action = counter.AddComponent<UI_ActionCounter>();
+        action.Counttext = MainSceneBuilder.Label(counter.transform, world, "Number", " ", Vector3.Zero, 36f);
+        var fill = new GameObject("Fill", counter.transform, world) { layer = Layers.UI };
+        action.texture = fill.AddComponent<UISprite>();
+        action.texture.Type = SpriteType.Filled;
+        action.texture.FillDirection = FillDirection.Radial;
+        action.texture.Width = 90;
+        action.texture.Height = 90;
+        counter.SetActive(false);
+        hub.Controll.ActionCounter = action;
+    }
+
+    private static UI_AlertText Line(GameObject panel, World world, string name, Vector3 at, float size, Color colour,
+        bool alertSound)
+    {
+        var label = MainSceneBuilder.Label(panel.transform, world, name, " ", at, size);
+        label.Color = colour;
+        label.Alpha = 0;
+        var line = label.gameObject.AddComponent<UI_AlertText>();
+        line.AlretSound = alertSound;
+        line.InfoSound = !alertSound;
+        return line;
+    }
+}
