@@ -163,6 +163,15 @@ public sealed partial class GameManager
         joinPlayer.pv.RPC("ChatAlert", RpcTarget.All, s);
     }
 
+    /// <summary>A room was joined: nothing of the last room's match carries over.</summary>
+    public void ResetMatchFlags()
+    {
+        _restart = false;
+        _specter = false;
+        teamredult = false;
+        pingchk = 0;
+    }
+
     public void setGraphic0() => SetGraphic(0);
     public void setGraphic1() => SetGraphic(1);
     public void setGraphic2() => SetGraphic(2);

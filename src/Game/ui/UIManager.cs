@@ -57,6 +57,7 @@ public sealed class UIManager : Component
     /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
     public void JoinGame()
     {
+        MainManager.MM?.Game.ResetMatchFlags();
         if (LobyPanel.Exists()) LobyPanel.SetActive(false);
         if (GamePanel.Exists()) GamePanel.SetActive(true);
     }
@@ -64,7 +65,11 @@ public sealed class UIManager : Component
     /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>
     public void JoinLoby()
     {
-        if (MainManager.MM is { } mm) mm.Server.Connected = false;
+        if (MainManager.MM is { } mm)
+        {
+            mm.Server.Connected = false;
+            mm.Game.Team = false;
+        }
         if (GamePanel.Exists()) GamePanel.SetActive(false);
         if (LobyPanel.Exists()) LobyPanel.SetActive(true);
         Alert?.DisAlret();

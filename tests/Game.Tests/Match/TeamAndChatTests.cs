@@ -189,3 +189,49 @@ public class StatusLineTests
         Assert.DoesNotContain("Ping", ver);
     }
 }
+
+public class TeamEndTests
+{
+    [Fact]
+    public void The_last_team_standing_wins_and_a_wiped_out_team_loses()
+    {
+        using var match = new OfflineMatch(team: true);
+        var game = match.Game;
+        Assert.True(match.RunUntil(() => game.GameStart.Exists(), 30));
+        Assert.InRange(game.Teamtype, 1, 5);
+
+        // Everyone not on the local player's team leaves.
+        foreach (var c in match.Hub.AIList.Children.Concat(match.Hub.PlayerList.Children).ToArray())
+            if (c.gameObject.name != game.Teamtype.ToString()) match.Net.Destroy(c.gameObject);
+        Assert.True(match.RunUntil(() => game._restart, 2.1));
+        Assert.True(game.LastTeamResult is { Victory: true, Alive: true });
+        Assert.True(match.RunUntil(() => game.GameWait.Exists(), 14));
+    }
+
+    [Fact]
+    public void A_client_without_a_team_of_this_room_counts_all_as_others_and_gets_no_result()
+    {
+        using var match = new OfflineMatch(team: true);
+        var game = match.Game;
+        Assert.True(match.RunUntil(() => game.GameStart.Exists(), 30));
+        match.Net.Destroy(match.Hub.Controll.PC!.gameObject);
+        game.Teamtype = 0;
+        match.RunSeconds(1.0);
+        var total = match.Humans + match.Bots;
+        Assert.Equal("0", match.Hub.UI.LiveBlue.text);
+        Assert.Equal(total.ToString(), match.Hub.UI.LiveRed.text);
+        Assert.Null(game.LastTeamResult);
+    }
+
+    [Fact]
+    public void Joining_a_room_resets_the_match_flags_and_the_lobby_clears_the_team_mode()
+    {
+        using var match = new OfflineMatch(team: true);
+        var game = match.Game;
+        (game._restart, game._specter, game.teamredult, game.pingchk) = (true, true, true, 4);
+        match.Hub.UI.JoinGame();
+        Assert.Equal((false, false, false, 0), (game._restart, game._specter, game.teamredult, game.pingchk));
+        match.Hub.UI.JoinLoby();
+        Assert.False(game.Team);
+    }
+}
