@@ -43,6 +43,7 @@ public static class GameContent
                 return go;
             });
             MatchTemplates.Register();
+            MapTemplates.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {
                 var go = ctx.Root();

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Lurkwell.Engine.Core;
+using Lurkwell.Game.Content.Maps;
 using Lurkwell.Game.Core;
 using Lurkwell.Net;
 
@@ -8,24 +11,50 @@ namespace Lurkwell.Game.Match;
 /// <summary>The map generator (master); its object is the parent of the current map.</summary>
 public sealed class MapManager : Component
 {
-    /// <summary>Maps created so far (diagnostics and tests).</summary>
-    public int MapsGenerated { get; private set; }
-
-    /// <summary>Pick-ups asked for so far (diagnostics and tests).</summary>
-    public int ItemsGenerated { get; private set; }
+    /// <summary>The current map; absent once the map object is destroyed.</summary>
+    public Map? map;
 
     /// <summary>Chooses a map and creates it as a room object at its place.</summary>
     public void GenerateMap()
     {
         var mapNumber = Rng.Range(0, StaticManager.MapCount);
-        MapsGenerated++;
+        var layout = MudLayout(mapNumber);
         NetworkClient.Of(World).InstantiateRoomObject("Map/" + mapNumber,
-            new Vector3(StaticManager.Map_X[mapNumber], 0, 0), Quaternion.Identity, 0, [mapNumber, MudLayout(mapNumber)]);
+            new Vector3(StaticManager.Map_X[mapNumber], 0, 0), Quaternion.Identity, 0, [mapNumber, layout]);
     }
 
-    /// <summary>The five mud positions of a map, "x:z#x:z#…".</summary>
-    public string MudLayout(int mapNumber) => "";
+    /// <summary>Five mud positions drawn within the map's ranges, as "x:z#x:z#x:z#x:z#x:z".</summary>
+    public string MudLayout(int mapNumber)
+    {
+        var description = MapCatalogue.Get(mapNumber);
+        if (description is null) return "";
+        var text = new StringBuilder();
+        for (var i = 0; i < Map.MudPatches; i++)
+        {
+            var x = Rng.Range(Math.Min(description.AIPosX.X, description.AIPosX.Y), Math.Max(description.AIPosX.X, description.AIPosX.Y));
+            var z = Rng.Range(Math.Min(description.AIPosZ.X, description.AIPosZ.Y), Math.Max(description.AIPosZ.X, description.AIPosZ.Y));
+            if (i > 0) text.Append('#');
+            text.Append(x.ToString("G7", CultureInfo.InvariantCulture)).Append(':')
+                .Append(z.ToString("G7", CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
 
-    /// <summary>Draws one pick-up and announces it to every client.</summary>
-    public void GenerateItem() => ItemsGenerated++;
+    /// <summary>Draws one pick-up and announces it to every client through the map.</summary>
+    public void GenerateItem()
+    {
+        if (!map.Exists() || map.ItemSpawn.childCount == 0) return;
+        var (kind, number) = DrawItem(World.Random);
+        var spot = map.ItemSpawn.GetChild(Rng.Range(0, map.ItemSpawn.childCount)).Position;
+        map.pv.RPC(nameof(Map.ItemGenerate), RpcTarget.All, kind, number, spot);
+    }
+
+    /// <summary>Lights are 2 in 11, the two heals 1 in 11 together, the other nine items the rest.</summary>
+    public static (int Kind, int Number) DrawItem(IRandomSource random)
+    {
+        var r = random.Range(0, 11);
+        if (r <= 1) return (0, random.Range(1, StaticManager.LastFlashNumber));
+        if (r == 2) return (1, random.Range(0, 2) == 0 ? 10 : 4);
+        return random.Range(0, 2) == 0 ? (1, random.Range(5, 10)) : (1, random.Range(0, 4));
+    }
 }

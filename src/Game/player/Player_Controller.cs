@@ -23,6 +23,7 @@ public sealed class Player_Controller : Component
     public int KillCount;
     public bool Turorial;
     public bool rankcall;
+    public bool CustomSpecter;
 
     /// <summary>Rank and play time of the last result the avatar asked for (0 when none).</summary>
     public int RankShown { get; private set; }
@@ -42,6 +43,9 @@ public sealed class Player_Controller : Component
         if (Turorial || MainManager.MM is not { } mm) return;
         transform.SetParent(BoolAI ? mm.AIList : mm.PlayerList);
     }
+
+    /// <summary>Puts a computer player at a point of the map (its navigation agent warps with it).</summary>
+    public void WarpTo(System.Numerics.Vector3 point) => transform.Position = point;
 
     public void ViewName() => NameShown = true;
     public void DelName() => NameShown = false;

@@ -32,7 +32,8 @@ public class OfflineCycleTests
         Assert.True(match.RunUntil(() => game.GameStart.Exists(), 12.0));
         Assert.InRange(match.Net.Time, t1 + 11 - 0.1, t1 + 11 + 0.1);
         Assert.Equal(12, game.GamePlayerCount);
-        Assert.True(match.Hub.Map.MapsGenerated >= 1);
+        Assert.True(match.Hub.Map.map.Exists());
+        Assert.Same(match.Hub.Map.transform, match.Hub.Map.map!.transform.parent);
 
         // Force the end: every avatar leaves.
         foreach (var bot in match.Hub.AIList.Children.ToArray()) match.Net.Destroy(bot.gameObject);

@@ -1,0 +1,49 @@
+using Lurkwell.Engine.Content;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Content.Maps;
+using Lurkwell.Game.Match;
+using Lurkwell.Net;
+
+namespace Lurkwell.Game.Content;
+
+/// <summary>The 13 map templates "Map/0" to "Map/12", built from their descriptions, and the mud patch.</summary>
+public static class MapTemplates
+{
+    public static void Register()
+    {
+        foreach (var description in MapCatalogue.All)
+        {
+            var d = description;
+            TemplateRegistry.RegisterShared(d.TemplateName, ctx => Build(ctx, d));
+        }
+        TemplateRegistry.RegisterShared(Map.MudTemplate, BuildMud);
+    }
+
+    private static GameObject Build(TemplateContext ctx, MapDescription description)
+    {
+        var root = ctx.Root();
+        root.AddComponent<NetworkView>();
+        var markers = MapBuilder.BuildVisuals(description, root.transform);
+        var map = root.AddComponent<Map>();
+        map.Center = markers.Center;
+        map.ItemSpawn = markers.ItemSpawn;
+        map.PlayerSpawn = markers.PlayerSpawn;
+        map.AIPosX = description.AIPosX;
+        map.AIPosZ = description.AIPosZ;
+        map.Description = description;
+        return root;
+    }
+
+    private static GameObject BuildMud(TemplateContext ctx)
+    {
+        var root = ctx.Root();
+        var patch = new GameObject("Patch", root.transform, ctx.World);
+        patch.transform.LocalPosition = new System.Numerics.Vector3(0, 0.01f, 0);
+        patch.transform.LocalScale = new System.Numerics.Vector3(1.8f, 0.02f, 1.4f);
+        var r = patch.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMesh.Cylinder;
+        r.Material = new Material { Color = new Color(0.22f, 0.15f, 0.08f), Emission = new Color(0.02f, 0.012f, 0.005f) };
+        return root;
+    }
+}

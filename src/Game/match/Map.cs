@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Lurkwell.Engine.Core;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.Player;
+using Lurkwell.Net;
+
+namespace Lurkwell.Game.Match;
+
+/// <summary>
+/// The component of every map template. When the map object appears on a client it lays out the mud, places
+/// the local player (or the spectator camera) at a spawn point and, on the master, the bots; it receives the
+/// pick-ups the master draws.
+/// </summary>
+public sealed class Map : Component
+{
+    public const string MudTemplate = "Map/Mud";
+    public const string ItemTemplatePrefix = "Item/Map/Item/Item ";
+    public const string FlashTemplatePrefix = "Item/Map/Flash/Flash ";
+    public const string RemoverTemplate = "Player/Delete";
+    public const int MudPatches = 5;
+
+    public Transform Center = null!;
+    public Transform ItemSpawn = null!;
+    public Transform PlayerSpawn = null!;
+    public Vector2 AIPosX;
+    public Vector2 AIPosZ;
+    public NetworkView pv = null!;
+
+    /// <summary>What the map was built from; its look (ambient, fog) holds while the map exists.</summary>
+    public Content.Maps.MapDescription? Description;
+
+    private (Lurkwell.Engine.Rendering.Color Ambient, Lurkwell.Engine.Rendering.Color Fog, float Density)? savedLook;
+
+    private static MainManager MM => MainManager.MM!;
+
+    protected override void Start()
+    {
+        pv ??= GetComponent<NetworkView>()!;
+        var mm = MM;
+        var data = pv?.InstantiationData ?? [];
+        transform.SetParent(mm.Map.transform);
+        mm.Game.MapNumber = data.Length > 0 && data[0] is int n ? Math.Clamp(n, 0, StaticManager.MapCount - 1) : 0;
+        SpawnMud(data.Length > 1 && data[1] is string layout ? layout : "");
+        mm.Map.map = this;
+        if (Description is not null)
+        {
+            var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
+            savedLook = (look.Ambient, look.FogColor, look.FogDensity);
+            Content.Maps.MapBuilder.ApplyLook(Description, World);
+        }
+
+        var own = mm.Controll.PC;
+        if (own.Exists())
+        {
+            PlaceAtSpawn(own.transform, 0);
+            var look = Center.Position - own.transform.Position;
+            own.transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(MathUtil.LookRotation(look)).Y, 0);
+        }
+        else if (mm.Camera.cam is { } cam)
+        {
+            PlaceAtSpawn(cam, 10);
+            cam.LookAt(Center.Position);
+            var open = !mm.Game.PublicRoomChk();
+            foreach (var c in mm.AIList.Children.Concat(mm.PlayerList.Children).ToArray())
+            {
+                if (c.gameObject.GetComponent<Player_Controller>() is not { } pc) continue;
+                pc.ViewName();
+                if (!open) continue;
+                pc.CustomSpecter = true;
+                pc.sh?.setView(5);
+                pc.sh?.ViewActive();
+            }
+        }
+
+        if (NetworkClient.Of(World).IsMasterClient)
+            foreach (var bot in mm.AIList.Children.ToArray())
+                if (bot.gameObject.GetComponent<Player_Controller>() is { } ai) ai.WarpTo(SpawnPoint(0));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (savedLook is not { } saved) return;
+        var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
+        (look.Ambient, look.FogColor, look.FogDensity) = saved;
+    }
+
+    /// <summary>A random player spawn point moved by up to 2 m in x and z, <paramref name="height"/> above it.</summary>
+    public Vector3 SpawnPoint(float height)
+    {
+        var count = PlayerSpawn.childCount;
+        var at = count == 0 ? Center.Position : PlayerSpawn.GetChild(Rng.Range(0, count)).Position;
+        return at + new Vector3(Rng.Range(-2f, 2f), height, Rng.Range(-2f, 2f));
+    }
+
+    private void PlaceAtSpawn(Transform t, float height) => t.Position = SpawnPoint(height);
+
+    /// <summary>Lays out the mud of a "x:z#x:z#…" layout; entries that do not parse are skipped.</summary>
+    public void SpawnMud(string layout)
+    {
+        foreach (var (x, z) in ParseLayout(layout))
+        {
+            var mud = Instantiate(MudTemplate, transform);
+            if (mud is not null) mud.transform.Position = new Vector3(x, 0, z);
+        }
+    }
+
+    /// <summary>The positions of a mud layout, at most five; bad or non-finite entries are left out.</summary>
+    public static List<(float X, float Z)> ParseLayout(string? layout)
+    {
+        var list = new List<(float, float)>();
+        if (string.IsNullOrEmpty(layout)) return list;
+        foreach (var entry in layout.Split('#'))
+        {
+            if (list.Count == MudPatches) break;
+            var parts = entry.Split(':');
+            if (parts.Length != 2) continue;
+            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z)
+                || !float.IsFinite(x) || !float.IsFinite(z)) continue;
+            list.Add((x, z));
+        }
+        return list;
+    }
+
+    /// <summary>A pick-up the master drew: kind 0 a light of type 1-4, kind 1 an item of id 0-10.</summary>
+    [RemoteCall(OwnerOnly = true)]
+    public void ItemGenerate(int kind, int number, Vector3 position)
+    {
+        string template;
+        if (kind == 0 && number is >= 1 and < 5) template = FlashTemplatePrefix + number;
+        else if (kind != 0 && number is >= 0 and <= 10) template = ItemTemplatePrefix + number;
+        else return; // nothing a peer names outside the tables becomes an object
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return;
+        var item = Instantiate(template, MM.ItemList);
+        if (item is null) return;
+        item.transform.Position = position + new Vector3(0, 0.5f, 0);
+        item.transform.Rotation = MathUtil.Euler(0, Rng.Range(0f, 359.9f), 0);
+        item.transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Another player picked up the item at this point: a short-lived remover clears it here.</summary>
+    [RemoteCall]
+    public void getItemDelete(Vector3 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return;
+        Instantiate(RemoverTemplate, position, Quaternion.Identity);
+    }
+}
