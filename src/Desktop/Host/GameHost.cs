@@ -17,6 +17,9 @@ public sealed class GameHost
     public const int WindowHeight = 720;
     public const string Title = "Lurkwell";
 
+    /// <summary>The gallery is a scene of its own, outside the game's numbering.</summary>
+    private const int GalleryScene = 100;
+
     private readonly HostOptions options;
 
     public GameHost(HostOptions options) => this.options = options;
@@ -50,7 +53,20 @@ public sealed class GameHost
         {
             var input = new DesktopInput();
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
-            world.Scenes.LoadSceneNow(GameContent.SplashScene);
+            if (options.Gallery)
+            {
+                world.Scenes.Register(GalleryScene, w => Lurkwell.Engine.UI.Gallery.UiGallery.Build(w));
+                world.Scenes.LoadSceneNow(GalleryScene);
+            }
+            else if (options.Offline)
+            {
+                world.Scenes.LoadSceneNow(GameContent.MainScene);
+                Lurkwell.Game.Online.OfflinePlay.Start(world);
+            }
+            else
+            {
+                world.Scenes.LoadSceneNow(GameContent.SplashScene);
+            }
             RenderTexture2D target = default;
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)

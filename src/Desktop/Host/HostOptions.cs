@@ -11,12 +11,20 @@ public sealed class HostOptions
     public string? PrefsDirectory { get; private init; }
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Opens the widget gallery instead of the game (a tool for checking the screen layer).</summary>
+    public bool Gallery { get; private init; }
+
+    /// <summary>Starts straight into an offline match (tests and tools).</summary>
+    public bool Offline { get; private init; }
+
     public const string Usage = """
         Usage: Lurkwell [options]
           --frames N         run N frames, then exit 0
           --screenshot FILE  save the last frame as a PNG file (with --frames)
           --lang en|ko|ja    play as if the device language were English, Korean or Japanese
           --prefs DIR        keep the preferences (profile) in DIR
+          --gallery          show every screen widget instead of the game (a tool)
+          --offline          start straight into an offline match against computer players
           --help             show this text
         """;
 
@@ -28,6 +36,8 @@ public sealed class HostOptions
         string? screenshot = null, prefs = null;
         CultureInfo? language = null;
         var help = false;
+        var gallery = false;
+        var offline = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -41,6 +51,12 @@ public sealed class HostOptions
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--offline":
+                    offline = true;
+                    break;
+                case "--gallery":
+                    gallery = true;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
@@ -85,6 +101,8 @@ public sealed class HostOptions
             Language = language,
             PrefsDirectory = prefs,
             ShowHelp = help,
+            Gallery = gallery,
+            Offline = offline,
         };
     }
 }

@@ -51,7 +51,6 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
             for (int i = 0; i < lightCount; i++)
             {

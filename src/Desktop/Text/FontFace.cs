@@ -14,8 +14,9 @@ internal sealed class FontFace
     private readonly int lineGap;
 
     private FontFace(string path, byte[] data, (uint, uint, uint, bool)[] ranges, ushort[] advances, int ascender, int descender,
-        int lineGap)
+        int lineGap, int unitsPerEm)
     {
+        UnitsPerEm = unitsPerEm;
         Path = path;
         Data = data;
         this.ranges = ranges;
@@ -29,6 +30,10 @@ internal sealed class FontFace
     public byte[] Data { get; }
     public int Ascender { get; }
     public int Descender { get; }
+    public int UnitsPerEm { get; }
+
+    /// <summary>The em square over raylib's pixel height (ascent − descent): faces are matched on the em.</summary>
+    public float EmFactor => UnitsPerEm / (float)Math.Max(1, Ascender - Descender);
 
     /// <summary>The bold face of the same family, when one was found next to this one.</summary>
     public FontFace? Bold { get; set; }
@@ -42,6 +47,22 @@ internal sealed class FontFace
     public float LineFactor => (Ascender - Descender + lineGap) / (float)Math.Max(1, Ascender - Descender);
 
     public bool Has(int codepoint) => GlyphIndex(codepoint) > 0;
+
+    /// <summary>How many of the common CJK ideographs (U+4E00–U+9FFF) the face has.</summary>
+    public int IdeographCount
+    {
+        get
+        {
+            var n = 0L;
+            foreach (var (start, end, _, _) in ranges)
+            {
+                var lo = Math.Max(start, 0x4E00u);
+                var hi = Math.Min(end, 0x9FFFu);
+                if (hi >= lo) n += hi - lo + 1;
+            }
+            return (int)n;
+        }
+    }
 
     public float Advance(int codepoint, float size)
     {
@@ -104,6 +125,8 @@ internal sealed class FontFace
             error = "missing cmap, hhea or hmtx";
             return null;
         }
+        var unitsPerEm = tables.TryGetValue("head", out var head) ? U16(data, head + 18) : 1000;
+        if (unitsPerEm is < 16 or > 16384) unitsPerEm = 1000;
         var ascender = (short)U16(data, hhea + 4);
         var descender = (short)U16(data, hhea + 6);
         var gap = (short)U16(data, hhea + 8);
@@ -113,7 +136,7 @@ internal sealed class FontFace
 
         var ranges = ReadCmap(data, cmap);
         if (ranges is null) { error = "no Unicode character map"; return null; }
-        return new FontFace(path, data, ranges, adv, ascender, descender, gap);
+        return new FontFace(path, data, ranges, adv, ascender, descender, gap, unitsPerEm);
     }
 
     private static (uint, uint, uint, bool)[]? ReadCmap(byte[] data, int cmap)

@@ -16,6 +16,7 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
     private static readonly int[] Buckets = { 8, 10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 108, 122, 136, 152, 170, 192 };
 
     private readonly List<FontFace> faces = new();
+    private readonly List<FontFace> cjkFaces;
     private readonly Dictionary<(FontFace Face, int Codepoint, int Bucket), Glyph> glyphs = new();
     private readonly GlyphAtlas atlas = new();
     private readonly Logger? log;
@@ -40,6 +41,7 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
             faces.Add(face);
             Info($"Font face \"{path}\"{(face.Bold is null ? " (fake bold)" : $" with bold \"{face.Bold.Path}\"")}.");
         }
+        cjkFaces = faces.Where(f => f.IdeographCount > 0).OrderByDescending(f => f.IdeographCount).ToList();
         if (faces.Count == 0)
             Report("No font face could be loaded (set LURKWELL_FONTS to .ttf/.otf files); using raylib's built-in font, Latin only.");
         else
@@ -67,10 +69,10 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
         if (face is null) return size * 0.5f;
         if (bold)
         {
-            if (face.Bold is { } b && b.Has(codepoint)) return b.Advance(codepoint, size);
-            return face.Advance(codepoint, size) + FakeBoldOffset(size);
+            if (face.Bold is { } b && b.Has(codepoint)) return b.Advance(codepoint, SizeIn(b, size));
+            return face.Advance(codepoint, SizeIn(face, size)) + FakeBoldOffset(size);
         }
-        return face.Advance(codepoint, size);
+        return face.Advance(codepoint, SizeIn(face, size));
     }
 
     public float LineHeight(float size) => faces.Count == 0 ? size * 1.1f : size * faces[0].LineFactor;
@@ -106,9 +108,7 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A == 0) return 0f;
         if (faces.Count == 0) return DrawBuiltIn(text, topLeft, size, color);
-        var pixelSize = size * MathF.Max(pixelsPerUnit, 0.01f);
-        var bucket = BucketFor(pixelSize);
-        var k = size / bucket;
+        var ppu = MathF.Max(pixelsPerUnit, 0.01f);
         var baseline = faces[0].AscentAt(size);
         var x = topLeft.X;
         var tex = atlas.Texture;
@@ -131,11 +131,14 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
                 if (face.Bold is { } b && b.Has(cp)) drawFace = b;
                 else fake = true;
             }
+            var faceSize = SizeIn(drawFace, size);
+            var bucket = BucketFor(faceSize * ppu);
+            var k = faceSize / bucket;
             var g = GetGlyph(drawFace, cp, bucket);
             if (atlas.Texture.Id != tex.Id) tex = atlas.Texture;
             if (!g.Empty)
             {
-                var top = topLeft.Y + baseline - drawFace.AscentAt(size) + g.OffsetY * k;
+                var top = topLeft.Y + baseline - drawFace.AscentAt(faceSize) + g.OffsetY * k;
                 var dest = new Rectangle(x + g.OffsetX * k, top, g.Source.Width * k, g.Source.Height * k);
                 Raylib.DrawTexturePro(tex, g.Source, dest, Vector2.Zero, 0f, color);
                 if (fake)
@@ -147,10 +150,13 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
                     Raylib.DrawTexturePro(tex, g.Source, dest, Vector2.Zero, 0f, color);
                 }
             }
-            x += drawFace.Advance(cp, size) + (fake ? FakeBoldOffset(size) : 0f);
+            x += drawFace.Advance(cp, faceSize) + (fake ? FakeBoldOffset(size) : 0f);
         }
         return x - topLeft.X;
     }
+
+    /// <summary>The raster size that gives a face the same em as the first face at <paramref name="size"/>.</summary>
+    private float SizeIn(FontFace face, float size) => face == faces[0] ? size : size * faces[0].EmFactor / face.EmFactor;
 
     private static float FakeBoldOffset(float size) => MathF.Max(size * 0.045f, 0.75f);
 
@@ -163,10 +169,19 @@ public sealed unsafe partial class FontSystem : ITextMeasurer, IDisposable
 
     private FontFace? FaceFor(int codepoint)
     {
+        // Kana and kanji look best from the face made for them: the one with the most ideographs (a Korean face's
+        // kana are small on wide advances). Everything else follows the chain's order.
+        if (IsKanaOrKanji(codepoint))
+            foreach (var f in cjkFaces)
+                if (f.Has(codepoint)) return f;
         foreach (var f in faces)
             if (f.Has(codepoint)) return f;
         return null;
     }
+
+    private static bool IsKanaOrKanji(int c) =>
+        c is >= 0x3000 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF
+            or >= 0xF900 and <= 0xFAFF or >= 0xFF01 and <= 0xFF60 or >= 0xFF65 and <= 0xFF9F;
 
     private Glyph GetGlyph(FontFace face, int codepoint, int bucket)
     {

@@ -35,6 +35,20 @@ public sealed partial class UiRenderer
                 // Borders keep their size unless the widget is smaller than both borders together.
                 Raylib.DrawTextureNPatch(gpu, info, rect, Vector2.Zero, 0f, tint);
                 break;
+            case SpriteType.Filled when data.HasBorder && sprite.FillDirection != FillDirection.Radial:
+                // A bar keeps its rounded ends: the sliced sprite is drawn into the filled part.
+                var part = FilledRect(rect, sprite);
+                if (part.Width <= 0 || part.Height <= 0) break;
+                Raylib.DrawTextureNPatch(gpu, new NPatchInfo
+                {
+                    Source = src,
+                    Left = data.BorderLeft,
+                    Top = data.BorderTop,
+                    Right = data.BorderRight,
+                    Bottom = data.BorderBottom,
+                    Layout = NPatchLayout.NinePatch,
+                }, part, Vector2.Zero, 0f, tint);
+                break;
             case SpriteType.Filled:
                 DrawFilledQuad(gpu, src, rect, sprite, tint);
                 break;
@@ -42,6 +56,18 @@ public sealed partial class UiRenderer
                 Raylib.DrawTexturePro(gpu, src, rect, Vector2.Zero, 0f, tint);
                 break;
         }
+    }
+
+    private static Rectangle FilledRect(Rectangle rect, UISprite sprite)
+    {
+        var a = sprite.FillAmount;
+        if (sprite.FillDirection == FillDirection.Horizontal)
+        {
+            var w = rect.Width * a;
+            return new Rectangle(sprite.FillInvert ? rect.X + rect.Width - w : rect.X, rect.Y, w, rect.Height);
+        }
+        var h = rect.Height * a;
+        return new Rectangle(rect.X, sprite.FillInvert ? rect.Y : rect.Y + rect.Height - h, rect.Width, h);
     }
 
     /// <summary>The filled part of a sprite: a cut rectangle for bars, a fan of triangles for radial fills.</summary>

@@ -22,7 +22,7 @@ public sealed partial class UiRenderer
         foreach (var line in layout.Lines)
         {
             var left = rect.X + label.LineOffset(line);
-            DrawLine(line, new Vector2(left, top), label.FontSize, color, pixelsPerUnit);
+            DrawLine(line, new Vector2(left, top), layout.FontSize, color, pixelsPerUnit);
             top += layout.LineHeight;
         }
         DrawCaret(label, rect, layout, pixelsPerUnit);

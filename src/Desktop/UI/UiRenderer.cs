@@ -33,6 +33,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
         ui.Measurer = fonts;
         screen = new VirtualScreen(screenWidth, screenHeight);
         time = world.Time.unscaledTime;
+        BeginOverBlend();
         foreach (var w in ui.Widgets.ToArray())
         {
             if (!w.isActiveAndEnabled) continue;
@@ -45,7 +46,19 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 world.Log.Exception(ex, $"drawing {w.GetType().Name} on {w.gameObject.name}");
             }
         }
+        Raylib.EndBlendMode();
         textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Alpha blending that also composites the target's alpha ("over"), so a frame drawn into a render texture
+    /// stays opaque under translucent widgets when the host copies it to the window.
+    /// </summary>
+    private static void BeginOverBlend()
+    {
+        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawWidget(UIWidget w)
@@ -54,6 +67,11 @@ public sealed unsafe partial class UiRenderer : IDisposable
         if (w is UIBlocker blocker)
         {
             if (color.a > 0) DrawBlocker(blocker, color);
+            return;
+        }
+        if (w is UI3DView view)
+        {
+            if (color.a > 0.002f) Draw3D(view);
             return;
         }
         if (color.a <= 0.002f) return;
@@ -67,6 +85,8 @@ public sealed unsafe partial class UiRenderer : IDisposable
                 case UILabel label: DrawLabel(label, color, pixelsPerUnit); break;
                 case UITexture tex: DrawTexture(tex, color, pixelsPerUnit); break;
                 case UISprite sprite: DrawSprite(sprite, color); break;
+                case UITextList list: DrawTextList(list, color, pixelsPerUnit); break;
+                case UIParticles particles: DrawParticles(particles, color); break;
             }
         }
         finally
@@ -141,6 +161,7 @@ public sealed unsafe partial class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeViews();
         textures.Dispose();
     }
 }

@@ -12,7 +12,9 @@ public sealed class UIButton : Component, IUIPointerHandler
 {
     private UIWidget? target;
     private Color? baseColor;
+    private Color? written;
     private string? baseSprite;
+    private string? writtenSprite;
     private bool interactable = true;
 
     public event Action? Clicked;
@@ -24,7 +26,9 @@ public sealed class UIButton : Component, IUIPointerHandler
         {
             target = value;
             baseColor = null;
+            written = null;
             baseSprite = null;
+            writtenSprite = null;
         }
     }
 
@@ -101,16 +105,20 @@ public sealed class UIButton : Component, IUIPointerHandler
     {
         var t = Target;
         if (t is null) return;
+        // A colour or sprite the game set since the button last wrote one is the new normal look.
+        if (written is { } w && t.Color != w) baseColor = t.Color;
         var normal = DefaultColor;
         var state = !interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : Color.White;
         t.Color = new Color(normal.r * state.r, normal.g * state.g, normal.b * state.b, normal.a);
-        if (t is UISprite sprite)
+        written = t.Color;
+        if (t is UISprite sprite && (HoverSprite is not null || PressedSprite is not null))
         {
-            baseSprite ??= sprite.SpriteName;
+            if (baseSprite is null || sprite.SpriteName != writtenSprite) baseSprite = sprite.SpriteName;
             var name = interactable && IsPressed && PressedSprite is not null ? PressedSprite
                 : interactable && IsHovered && HoverSprite is not null ? HoverSprite
                 : baseSprite;
             sprite.SpriteName = name;
+            writtenSprite = name;
         }
     }
 }

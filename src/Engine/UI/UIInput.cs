@@ -50,11 +50,40 @@ public sealed class UIInput : Component, IUIPointerHandler, IUIKeyboardHandler
     /// <summary>Characters that may be typed (null: any printable one).</summary>
     public Func<Rune, bool>? CharacterFilter { get; set; }
 
-    /// <summary>Shown in <see cref="PlaceholderColor"/> while the input is empty and has no keyboard.</summary>
-    public string DefaultText { get; set; } = "";
+    private string placeholder = "";
+    private Color textColor = Color.White;
+    private Color placeholderColor = new(0.6f, 0.6f, 0.6f);
 
-    public Color TextColor { get; set; } = Color.White;
-    public Color PlaceholderColor { get; set; } = new(0.6f, 0.6f, 0.6f);
+    /// <summary>Shown in <see cref="PlaceholderColor"/> while the input is empty and has no keyboard.</summary>
+    public string DefaultText
+    {
+        get => placeholder;
+        set
+        {
+            placeholder = value ?? "";
+            Refresh();
+        }
+    }
+
+    public Color TextColor
+    {
+        get => textColor;
+        set
+        {
+            textColor = value;
+            Refresh();
+        }
+    }
+
+    public Color PlaceholderColor
+    {
+        get => placeholderColor;
+        set
+        {
+            placeholderColor = value;
+            Refresh();
+        }
+    }
     public Color CaretColor { get; set; } = Color.White;
 
     /// <summary>Keep the keyboard after Enter (a chat line); otherwise the input lets it go.</summary>

@@ -14,7 +14,7 @@ public enum VerticalAlignment { Top, Middle, Bottom }
 public sealed class UILabel : UIWidget
 {
     private TextLayout? cached;
-    private (string Text, float Size, bool Bold, bool Wrap, float Width, bool Multi, bool Markup, int MaxLines, float Spacing, ITextMeasurer? M) key;
+    private (string Text, float Size, bool Bold, bool Wrap, float Width, float Height, bool Multi, bool Markup, int MaxLines, float Spacing, bool Shrink, ITextMeasurer? M) key;
 
     public string text { get; set; } = "";
     public float FontSize { get; set; } = 24f;
@@ -29,6 +29,9 @@ public sealed class UILabel : UIWidget
     public int MaxLines { get; set; }
     public float LineSpacing { get; set; }
 
+    /// <summary>Make the text smaller until it fits the rectangle (localised captions of fixed buttons).</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Off for text typed by people, so brackets in it show as they are.</summary>
     public bool SupportMarkup { get; set; } = true;
 
@@ -41,13 +44,25 @@ public sealed class UILabel : UIWidget
     /// <summary>The lines as the given measurer sets them; cached until the text or a setting changes.</summary>
     public TextLayout GetLayout(ITextMeasurer measurer)
     {
-        var k = (text ?? "", FontSize, Bold, Wrap && Multiline, Width, Multiline, SupportMarkup, MaxLines, LineSpacing, measurer);
+        var k = (text ?? "", FontSize, Bold, Wrap && Multiline, Width, Height, Multiline, SupportMarkup, MaxLines, LineSpacing, ShrinkToFit, measurer);
         if (cached is not null && key == k) return cached;
         key = k;
-        var settings = new TextLayoutSettings(FontSize, Wrap && Multiline ? Width : float.PositiveInfinity,
-            Multiline, Multiline ? MaxLines : 1, LineSpacing);
-        cached = TextLayout.Build(text, settings, measurer, SupportMarkup, Bold);
+        var size = FontSize;
+        cached = Set(size);
+        // Shrinking: scale by the overflow, then step down until it fits (a few rounds at most).
+        for (var round = 0; ShrinkToFit && round < 8 && size > 4f && !Fits(cached); round++)
+        {
+            var byWidth = cached.Width > Width && cached.Width > 0 ? Width / cached.Width : 1f;
+            var byHeight = Height > 0 && cached.Height > Height && cached.Height > 0 ? Height / cached.Height : 1f;
+            size = MathF.Max(4f, size * MathF.Min(0.95f, MathF.Min(byWidth, byHeight)));
+            cached = Set(size);
+        }
         return cached;
+
+        TextLayout Set(float s) => TextLayout.Build(text, new TextLayoutSettings(s, Wrap && Multiline ? Width : float.PositiveInfinity,
+            Multiline, Multiline ? MaxLines : 1, LineSpacing), measurer, SupportMarkup, Bold);
+
+        bool Fits(TextLayout l) => l.Width <= Width + 0.01f && (Height <= 0 || l.Height <= Height + 0.01f);
     }
 
     /// <summary>The layout by the world's current measurer.</summary>

@@ -1,5 +1,6 @@
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
+using Lurkwell.Engine.UI.Text;
 using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 
@@ -51,8 +52,8 @@ public sealed class UIManager : Component
         if (Chat.gameObject.activeInHierarchy && SoundManager.SM is { } sm) sm.PlayAudio(sm.ChatEnter);
     }
 
-    /// <summary>Brackets from a peer could open markup; a look-alike keeps the text readable without it.</summary>
-    public static string Neutralise(string s) => s.Replace('[', '［').Replace(']', '］');
+    /// <summary>Brackets from a peer could open markup; they are shown as typed but never read as codes.</summary>
+    public static string Neutralise(string s) => Markup.Neutralize(s);
 
     /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
     public void JoinGame()

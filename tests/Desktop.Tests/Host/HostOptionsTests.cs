@@ -40,4 +40,7 @@ public class HostOptionsTests
 
     [Fact]
     public void Help_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);
+
+    [Fact]
+    public void Gallery_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--gallery" }, out _)!.Gallery);
 }

@@ -144,10 +144,13 @@ public class ChatTests
         match.Game.joinPlayer!.Nickname = "[FF0000]Eve";
         match.Game.joinPlayer.Chat("Someone else", "hi [b]there", 1);
         var line = match.Hub.UI.Chat.Paragraphs[^1];
-        Assert.DoesNotContain("Someone else", line);
-        Assert.DoesNotContain("[FF0000]", line);
-        Assert.DoesNotContain("[b]", line);
-        Assert.StartsWith("[6799FF]", line);
+        Assert.DoesNotContain("Someone else", line, StringComparison.Ordinal);
+        Assert.StartsWith("[6799FF]", line, StringComparison.Ordinal);
+        // What the peer typed shows as typed, but none of it reads as a colour or bold code.
+        var runs = Lurkwell.Engine.UI.Text.Markup.Parse(line);
+        Assert.Contains("[FF0000]Eve", string.Concat(runs.Select(r => r.Text)).Replace("\u200B", ""), StringComparison.Ordinal);
+        Assert.DoesNotContain(runs, r => r.Bold);
+        Assert.DoesNotContain(runs, r => r.Color == Lurkwell.Engine.Rendering.Color.FromBytes(255, 0, 0));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Lurkwell.Engine.Platform;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Match;
+using Lurkwell.Game.Online;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Tests.Support;
@@ -18,12 +19,9 @@ public sealed class OfflineMatch : IDisposable
         Hub = MainManager.MM!;
         Hub.Game.Team = team;
         Net = NetworkClient.Of(World);
-        Net.ConnectedToMaster += () => Net.CreateRoom(null, new RoomOptions { MaxPlayers = StaticManager.MaxRoomUser });
-        Net.OfflineMode = true;
-        for (var i = 0; i < 20 && !Net.InRoom; i++) World.Step(0.02);
+        OfflinePlay.Start(World);
+        for (var i = 0; i < 20 && !Hub.Server.Connected; i++) World.Step(0.02);
         if (!Net.InRoom) throw new InvalidOperationException("The offline room was not joined.");
-        Hub.Server.Connected = true;
-        Hub.UI.JoinGame();
     }
 
     public World World { get; }

@@ -28,19 +28,24 @@ public readonly record struct TextLayoutSettings(
 /// </summary>
 public sealed class TextLayout
 {
-    private TextLayout(List<TextLine> lines, float lineHeight)
+    private TextLayout(List<TextLine> lines, float lineHeight, float fontSize)
     {
+        FontSize = fontSize;
         Lines = lines;
         LineHeight = lineHeight;
         Width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
     }
 
     public IReadOnlyList<TextLine> Lines { get; }
+
+    /// <summary>The size the lines were set at (smaller than asked when a label shrinks its text to fit).</summary>
+    public float FontSize { get; }
+
     public float LineHeight { get; }
     public float Width { get; }
     public float Height => Lines.Count * LineHeight;
 
-    public static readonly TextLayout Empty = new(new List<TextLine>(), 0);
+    public static readonly TextLayout Empty = new(new List<TextLine>(), 0, 0);
 
     private struct Item
     {
@@ -54,7 +59,7 @@ public sealed class TextLayout
         var size = settings.FontSize;
         var items = Flatten(runs, settings, measurer);
         var lines = new List<TextLine>();
-        var max = settings.MaxWidth > 0 ? settings.MaxWidth : float.PositiveInfinity;
+        var max = settings.Multiline && settings.MaxWidth > 0 ? settings.MaxWidth : float.PositiveInfinity;
 
         var lineStart = 0;
         var width = 0f;
@@ -101,7 +106,7 @@ public sealed class TextLayout
         if (items.Count == 0) lines.Clear();
 
         if (settings.MaxLines > 0 && lines.Count > settings.MaxLines) lines.RemoveRange(settings.MaxLines, lines.Count - settings.MaxLines);
-        return new TextLayout(lines, measurer.LineHeight(size) + settings.LineSpacing);
+        return new TextLayout(lines, measurer.LineHeight(size) + settings.LineSpacing, size);
     }
 
     public static TextLayout Build(string? markup, TextLayoutSettings settings, ITextMeasurer measurer, bool markupEnabled = true,

@@ -91,7 +91,7 @@ public abstract class UITweener : Component
                 }
                 break;
             default:
-                if (next >= 1f || next <= 0f)
+                if (forward ? next >= 1f : next <= 0f)
                 {
                     next = Math.Clamp(next, 0f, 1f);
                     done = true;
