@@ -59,4 +59,8 @@ public static class ObjectExtensions
     /// </summary>
     public static bool Exists<T>([NotNullWhen(true)] this T? obj) where T : EngineObject
         => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>A transform is absent with its object.</summary>
+    public static bool Exists([NotNullWhen(true)] this Transform? transform)
+        => transform is not null && !transform.gameObject.IsDestroyed;
 }

@@ -44,6 +44,13 @@ public sealed class Player_Controller : Component
         transform.SetParent(BoolAI ? mm.AIList : mm.PlayerList);
     }
 
+    private readonly Dictionary<string, bool> animatorFlags = new(StringComparer.Ordinal);
+
+    /// <summary>Sets one of the avatar's animator flags ("Flash", "Jump", "Down", …).</summary>
+    public void SetAnimatorBool(string name, bool value) => animatorFlags[name] = value;
+
+    public bool GetAnimatorBool(string name) => animatorFlags.GetValueOrDefault(name);
+
     /// <summary>Puts a computer player at a point of the map (its navigation agent warps with it).</summary>
     public void WarpTo(System.Numerics.Vector3 point) => transform.Position = point;
 

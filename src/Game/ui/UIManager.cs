@@ -22,6 +22,8 @@ public sealed class UIManager : Component
     public UITexture BlueBack = null!;
     public UILabel LiveRed = null!;
     public UITextList Chat = null!;
+    public UISlider HP = null!;
+    public UIParticles HitEff = null!;
     public GameObject LobyPanel = null!;
     public GameObject GamePanel = null!;
 
