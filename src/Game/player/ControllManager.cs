@@ -1,4 +1,5 @@
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.UI;
 using Lurkwell.Game.UI;
 
 namespace Lurkwell.Game.Player;
@@ -8,6 +9,9 @@ public sealed class ControllManager : Component
 {
     /// <summary>The local human's avatar; absent before the first spawn and once its object is destroyed.</summary>
     public Player_Controller? PC;
+
+    /// <summary>The light button's cooldown fill.</summary>
+    public UISprite? FlashFill;
 
     /// <summary>The timer widget of the timed actions; while its object is shown an action is running.</summary>
     public UI_ActionCounter? ActionCounter;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Engine.UI;
+using Lurkwell.Engine.UI.Skin;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.UI;
 
@@ -60,6 +61,51 @@ public static class ScreenLayerBuilder
         action.texture.Height = 90;
         counter.SetActive(false);
         hub.Controll.ActionCounter = action;
+
+        BuildSlots(hub, panel, world);
+    }
+
+    /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
+    private static void BuildSlots(MainManager hub, GameObject panel, World world)
+    {
+        var items = hub.Item;
+        for (var i = 0; i < ItemManagerSlots; i++)
+        {
+            var frame = Sprite(panel, world, "Slot" + (i + 1), new Vector3(300 + i * 84, -300, 0), 76, UIDefaultSkin.Frame,
+                new Color(1f, 1f, 1f, 0.8f), depth: 20);
+            frame.SetActive(false);
+            items.Slot[i] = frame;
+            var fill = Sprite(panel, world, "SlotFill" + (i + 1), new Vector3(300 + i * 84, -300, 0), 76, UIDefaultSkin.Panel,
+                new Color(0f, 0f, 0f, 0.45f), depth: 22).GetComponent<UISprite>()!;
+            fill.Type = SpriteType.Filled;
+            fill.FillDirection = FillDirection.Radial;
+            fill.FillAmount = 1;
+            fill.FillInvert = true;
+            items.SlotTexture[i] = fill;
+        }
+        var lightFrame = Sprite(panel, world, "FlashOBJ", new Vector3(210, -300, 0), 76, UIDefaultSkin.Frame,
+            new Color(1f, 0.9f, 0.6f, 0.85f), depth: 20);
+        lightFrame.SetActive(false);
+        items.FlashOBJ = lightFrame;
+        var lightSlot = new GameObject("FlashSlot", lightFrame.transform, world) { layer = Layers.UI };
+        items.FlashSlot = lightSlot;
+    }
+
+    private const int ItemManagerSlots = Items.ItemManager.SlotCount;
+
+    private static GameObject Sprite(GameObject parent, World world, string name, Vector3 at, float size, string sprite,
+        Color colour, int depth)
+    {
+        var go = new GameObject(name, parent.transform, world) { layer = Layers.UI };
+        go.transform.LocalPosition = at;
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = UIDefaultSkin.Atlas;
+        s.SpriteName = sprite;
+        s.Width = size;
+        s.Height = size;
+        s.Color = colour;
+        s.Depth = depth;
+        return go;
     }
 
     private static UI_AlertText Line(GameObject panel, World world, string name, Vector3 at, float size, Color colour,
