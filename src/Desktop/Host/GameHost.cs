@@ -84,6 +84,7 @@ public sealed class GameHost
 
                 Raylib.BeginTextureMode(target);
                 renderer.Draw(world, w, h, platform.QualityLevel);
+                renderer.DrawLabels(fonts, w, h);
                 ui.Draw(world, w, h);
                 Raylib.EndTextureMode();
 

@@ -24,6 +24,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
     private readonly List<MeshRenderer> opaque = new();
     private Raylib_cs.Material material;
+    private readonly List<(WorldLabel Label, float Distance)> labels = new();
+
+    /// <summary>The view the last frame was drawn with, for placing world labels on the screen.</summary>
+    public Camera3D LastView { get; private set; }
+    public bool HasView { get; private set; }
 
     public SceneRenderer(TextureCache textures)
     {
@@ -39,6 +44,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool Draw(World world, int width, int height, int qualityLevel)
     {
         var cam = Camera.Main(world);
+        HasView = cam is not null;
+        labels.Clear();
         if (cam is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -65,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var root in world.Roots) Collect(root, cam.CullingMask, cam.transform.Position);
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
+        LastView = view;
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0); // mirrored geometry turns its front faces clockwise
@@ -84,6 +92,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             foreach (var c in go.Components)
             {
+                if (c is WorldLabel { enabled: true } label && !c.IsDestroyed && label.Text.Length > 0)
+                {
+                    labels.Add((label, Vector3.Distance(eye, go.transform.Position)));
+                    continue;
+                }
                 if (c is not MeshRenderer r || !r.enabled || !r.Visible || c.IsDestroyed) continue;
                 if (r.Material.Transparent || r.Material.Color.a < 0.999f)
                     transparent.Add((r, Vector3.DistanceSquared(eye, go.transform.Position)));
@@ -127,6 +140,39 @@ public sealed unsafe class SceneRenderer : IDisposable
             ? textures.Get(t)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(model));
+    }
+
+    /// <summary>
+    /// Draws the world labels of the last frame in screen space, nearest last, sized by distance, with a dark
+    /// outline so they read against the dark.
+    /// </summary>
+    public void DrawLabels(Text.FontSystem fonts, int width, int height)
+    {
+        if (!HasView || labels.Count == 0) return;
+        labels.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        var forward = Vector3.Normalize(LastView.Target - LastView.Position);
+        foreach (var (label, distance) in labels)
+        {
+            if (distance > label.MaxDistance) continue;
+            var world = MirrorPoint(label.transform.Position);
+            if (Vector3.Dot(world - LastView.Position, forward) < 0.2f) continue;
+            var screen = Raylib.GetWorldToScreenEx(world, LastView, width, height);
+            var size = Math.Clamp(label.Size * 10f / MathF.Max(distance, 1f), 10f, label.Size * 1.6f) * height / 720f;
+            var fade = Math.Clamp((label.MaxDistance - distance) / 5f, 0f, 1f);
+            var colour = ToRaylib(label.Color.WithAlpha(label.Color.a * fade));
+            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.8f));
+            var lines = label.Text.Split('\n');
+            var lineHeight = fonts.LineHeight(size);
+            var top = screen.Y - lines.Length * lineHeight;
+            foreach (var line in lines)
+            {
+                var w = fonts.MeasureText(line, size, label.Bold).X;
+                var at = new Vector2(screen.X - w / 2, top);
+                fonts.DrawText(line, at + new Vector2(1.5f, 1.5f), size, shadow, label.Bold);
+                fonts.DrawText(line, at, size, colour, label.Bold);
+                top += lineHeight;
+            }
+        }
     }
 
     private static Vector3 MirrorPoint(Vector3 p) => new(-p.X, p.Y, p.Z);

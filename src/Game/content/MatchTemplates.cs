@@ -1,5 +1,7 @@
 using Lurkwell.Engine.Content;
+using System.Numerics;
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Match;
 using Lurkwell.Game.Online;
 using Lurkwell.Game.Player;
@@ -38,16 +40,67 @@ public static class MatchTemplates
 
     private static GameObject Avatar(TemplateContext ctx, bool bot)
     {
+        var world = ctx.World;
         var go = ctx.Root();
         go.layer = GameContent.PlayerLayer;
         go.tag = "Player";
         go.AddComponent<NetworkView>();
+        var skin = new GameObject("Skin", go.transform, world) { layer = GameContent.PlayerLayer };
+        Transform Point(string name, Vector3 at)
+        {
+            var t = new GameObject(name, skin.transform, world) { layer = GameContent.PlayerLayer }.transform;
+            t.LocalPosition = at;
+            return t;
+        }
         var sh = go.AddComponent<SightHider>();
+        sh.Skin = skin;
+        var hp = go.AddComponent<Player_HP>();
+        var equip = go.AddComponent<Player_Equip>();
+        equip.Head = Point("Head", new Vector3(0, 1.45f, 0));
+        equip.RHand = Point("RHand", new Vector3(0.32f, 0.85f, 0.12f));
+        equip.LHand = Point("LHand", new Vector3(-0.32f, 0.85f, 0.12f));
+        equip.Body = Point("Body", new Vector3(0, 1.05f, 0));
+        equip.Hip = Point("Hip", new Vector3(0, 0.8f, 0));
         var pc = go.AddComponent<Player_Controller>();
         pc.BoolAI = bot;
         pc.sh = sh;
-        pc.viewPort = new GameObject("viewPort", go.transform, ctx.World).transform;
-        pc.viewPort.LocalPosition = new System.Numerics.Vector3(0, 1.5f, 0);
+        pc.PE = equip;
+        pc.PH = hp;
+        pc.Skin = skin;
+        sh.PC = pc;
+        hp.PC = pc;
+        equip.PC = pc;
+        pc.viewPort = new GameObject("viewPort", go.transform, world).transform;
+        pc.viewPort.LocalPosition = new Vector3(0, 1.5f, 0);
+        pc.Name1 = Label(go, world, "Name1", 1f);
+        pc.Name2 = Label(go, world, "Name2", 0f);
+        PlaceholderBody(skin, world);
         return go;
+    }
+
+    private static WorldLabel Label(GameObject avatar, World world, string name, float alpha)
+    {
+        var go = new GameObject(name, avatar.transform, world);
+        go.transform.LocalPosition = new Vector3(0, 2.15f, 0);
+        var label = go.AddComponent<WorldLabel>();
+        label.Color = Color.White.WithAlpha(alpha);
+        label.Size = 20f;
+        return label;
+    }
+
+    /// <summary>A plain figure until the skin dresses it.</summary>
+    private static void PlaceholderBody(GameObject skin, World world)
+    {
+        void Part(string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Color colour)
+        {
+            var part = new GameObject(name, skin.transform, world) { layer = skin.layer };
+            part.transform.LocalPosition = at;
+            part.transform.LocalScale = scale;
+            var r = part.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material { Color = colour };
+        }
+        Part("Torso", PrimitiveMesh.Capsule, new Vector3(0, 0.75f, 0), new Vector3(0.55f, 0.4f, 0.45f), new Color(0.6f, 0.62f, 0.7f));
+        Part("HeadBall", PrimitiveMesh.Sphere, new Vector3(0, 1.4f, 0), new Vector3(0.42f, 0.42f, 0.42f), new Color(0.95f, 0.85f, 0.75f));
     }
 }

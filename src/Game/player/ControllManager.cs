@@ -10,6 +10,12 @@ public sealed class ControllManager : Component
     /// <summary>The local human's avatar; absent before the first spawn and once its object is destroyed.</summary>
     public Player_Controller? PC;
 
+    /// <summary>Extra speed factor (the energy drink); 1 normally.</summary>
+    public float addSpeed = 1;
+
+    /// <summary>Clears the crouch flag of the controls.</summary>
+    public void DownClear() { }
+
     /// <summary>The light button's cooldown fill.</summary>
     public UISprite? FlashFill;
 

@@ -91,7 +91,7 @@ public static class ScreenLayerBuilder
         items.FlashSlot = lightSlot;
     }
 
-    private const int ItemManagerSlots = Items.ItemManager.SlotCount;
+    private const int ItemManagerSlots = Lurkwell.Game.Items.ItemManager.SlotCount;
 
     private static GameObject Sprite(GameObject parent, World world, string name, Vector3 at, float size, string sprite,
         Color colour, int depth)
