@@ -229,16 +229,27 @@ public sealed partial class NetworkClient
     /// <summary>A destroyed component's handler is dropped, so a callback never reaches a dead object.</summary>
     private void Unsubscribe(Delegate handler)
     {
-        ConnectedToMaster = (Action?)Delegate.Remove(ConnectedToMaster, handler);
-        JoinedRoom = (Action?)Delegate.Remove(JoinedRoom, handler);
-        LeftRoom = (Action?)Delegate.Remove(LeftRoom, handler);
-        ConnectionFailed = (Action<DisconnectCause>?)Delegate.Remove(ConnectionFailed, handler);
-        Disconnected = (Action<DisconnectCause>?)Delegate.Remove(Disconnected, handler);
-        JoinRandomFailed = (Action<JoinFailure, string>?)Delegate.Remove(JoinRandomFailed, handler);
-        JoinRoomFailed = (Action<JoinFailure, string>?)Delegate.Remove(JoinRoomFailed, handler);
-        CreateRoomFailed = (Action<JoinFailure, string>?)Delegate.Remove(CreateRoomFailed, handler);
-        PlayerEnteredRoom = (Action<NetworkPlayer>?)Delegate.Remove(PlayerEnteredRoom, handler);
-        PlayerLeftRoom = (Action<NetworkPlayer>?)Delegate.Remove(PlayerLeftRoom, handler);
-        MasterClientSwitched = (Action<NetworkPlayer>?)Delegate.Remove(MasterClientSwitched, handler);
+        switch (handler)
+        {
+            case Action a:
+                ConnectedToMaster -= a;
+                JoinedRoom -= a;
+                LeftRoom -= a;
+                break;
+            case Action<DisconnectCause> d:
+                ConnectionFailed -= d;
+                Disconnected -= d;
+                break;
+            case Action<JoinFailure, string> f:
+                JoinRandomFailed -= f;
+                JoinRoomFailed -= f;
+                CreateRoomFailed -= f;
+                break;
+            case Action<NetworkPlayer> p:
+                PlayerEnteredRoom -= p;
+                PlayerLeftRoom -= p;
+                MasterClientSwitched -= p;
+                break;
+        }
     }
 }

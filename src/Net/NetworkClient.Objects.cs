@@ -12,6 +12,7 @@ public sealed partial class NetworkClient
     private readonly Dictionary<int, NetworkView> views = new();
     private readonly List<(int Next, int End)> viewBlocks = new();
     private bool viewIdsRequested;
+    private double viewIdsRequestedAt;
 
     /// <summary>
     /// Checked before an object a peer announced is created here. The game names its network templates and the
@@ -131,10 +132,13 @@ public sealed partial class NetworkClient
         viewId = 0;
         var remaining = 0;
         for (var i = 0; i < viewBlocks.Count; i++) remaining += viewBlocks[i].End - viewBlocks[i].Next;
-        // Ask for the next block while half of this one is left, so creation never waits for the server.
-        if (!viewIdsRequested && remaining <= 100)
+        // Ask for the next block while half of this one is left, so creation never waits for the server; ask
+        // again if no answer came (a request dropped by the server's rate cap).
+        var now = world.Clock.Now;
+        if (remaining <= 100 && (!viewIdsRequested || now - viewIdsRequestedAt > 2))
         {
             viewIdsRequested = true;
+            viewIdsRequestedAt = now;
             Send(new RequestViewIds());
         }
         while (viewBlocks.Count > 0)

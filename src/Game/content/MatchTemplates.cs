@@ -4,6 +4,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Match;
 using Lurkwell.Game.Online;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
 using Lurkwell.Net;
 
@@ -14,19 +15,19 @@ public static class MatchTemplates
 {
     public static void Register()
     {
-        Phase<GameWait>(GameManager.WaitTemplate);
-        Phase<GameReady>(GameManager.ReadyTemplate);
-        Phase<GameStart>(GameManager.StartTemplate);
+        Phase<GameWait>(NetworkTemplates.GameWait);
+        Phase<GameReady>(NetworkTemplates.GameReady);
+        Phase<GameStart>(NetworkTemplates.GameStart);
 
-        TemplateRegistry.RegisterShared(GameManager.JoinPlayerTemplate, ctx =>
+        TemplateRegistry.RegisterShared(NetworkTemplates.JoinPlayer, ctx =>
         {
             var go = ctx.Root();
             go.AddComponent<NetworkView>();
             go.AddComponent<JoinPlayer>();
             return go;
         });
-        TemplateRegistry.RegisterShared(GameManager.PlayerTemplate, ctx => Avatar(ctx, bot: false));
-        TemplateRegistry.RegisterShared(GameManager.BotTemplate, ctx => Avatar(ctx, bot: true));
+        TemplateRegistry.RegisterShared(NetworkTemplates.Player, ctx => Avatar(ctx, bot: false));
+        TemplateRegistry.RegisterShared(NetworkTemplates.PlayerAI, ctx => Avatar(ctx, bot: true));
     }
 
     private static void Phase<T>(string name) where T : Component, new()
@@ -44,7 +45,7 @@ public static class MatchTemplates
         var go = ctx.Root();
         go.layer = GameContent.PlayerLayer;
         go.tag = "Player";
-        go.AddComponent<NetworkView>();
+        go.AddComponent<NetworkView>().StreamShape = StreamShapes.Avatar;
         var skin = new GameObject("Skin", go.transform, world) { layer = GameContent.PlayerLayer };
         Transform Point(string name, Vector3 at)
         {
@@ -71,7 +72,7 @@ public static class MatchTemplates
         hp.PC = pc;
         equip.PC = pc;
         pc.viewPort = new GameObject("viewPort", go.transform, world).transform;
-        pc.viewPort.LocalPosition = new Vector3(0, 1.5f, 0);
+        pc.viewPort.LocalPosition = new Vector3(0, 2.1f, -0.35f);
         pc.Name1 = Label(go, world, "Name1", 1f);
         pc.Name2 = Label(go, world, "Name2", 0f);
         PlaceholderBody(skin, world);
@@ -82,6 +83,7 @@ public static class MatchTemplates
     {
         var go = new GameObject(name, avatar.transform, world);
         go.transform.LocalPosition = new Vector3(0, 2.15f, 0);
+        go.AddComponent<NameViewCamera>();
         var label = go.AddComponent<WorldLabel>();
         label.Color = Color.White.WithAlpha(alpha);
         label.Size = 20f;

@@ -1,13 +1,52 @@
+using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Player;
 
 namespace Lurkwell.Game.Match;
 
-/// <summary>The camera rig; its target is the avatar the camera follows.</summary>
+/// <summary>
+/// The camera rig: it rides on the target avatar's view point, looking 15° further down, and keeps the listener
+/// near the avatar. Without a target it stays where it was put (lobby, spectators, the free camera).
+/// </summary>
 public sealed class CameraManager : Component
 {
+    public const float ExtraPitch = 15f;
+
     public Player_Controller? Target;
 
-    /// <summary>The main camera's transform.</summary>
+    /// <summary>The main camera; it is the rig itself, so whoever moves one moves the other.</summary>
     public Transform cam = null!;
+
+    /// <summary>The listener point.</summary>
+    public Transform AL = null!;
+
+    protected override void Start() => InvokeRepeating(nameof(MoveListener), 0.5f, 0.5f);
+
+    protected override void LateUpdate()
+    {
+        if (!Target.Exists() || Target.viewPort is not { } view) return;
+        var rig = cam ?? transform;
+        rig.Position = view.Position;
+        var e = view.EulerAngles;
+        rig.Rotation = MathUtil.Euler(e.X + ExtraPitch, e.Y, e.Z);
+    }
+
+    private void MoveListener()
+    {
+        if (AL is null) return;
+        var rig = cam ?? transform;
+        if (Target.Exists()) AL.Position = Target.transform.Position + new Vector3(0, 1.5f, 0);
+        else if (AL.Position != rig.Position) AL.Position = rig.Position;
+    }
+}
+
+/// <summary>Keeps an object (an avatar's name tags) turned towards the camera rig.</summary>
+public sealed class NameViewCamera : Component
+{
+    protected override void Start() => InvokeRepeating(nameof(FaceCamera), 0.2f, 0.2f);
+
+    private void FaceCamera()
+    {
+        if (Lurkwell.Game.Core.MainManager.MM?.Camera.cam is { } rig) transform.LookAt(rig.Position, Vector3.UnitY);
+    }
 }

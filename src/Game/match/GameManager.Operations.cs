@@ -6,6 +6,7 @@ using Lurkwell.Engine.Storage;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
 using Lurkwell.Net;
 
@@ -31,7 +32,7 @@ public sealed partial class GameManager
             SecurePrefs.GetInt("CharacterDeco" + slot, 0),
             mm.Info.getLevel(), mm.Info.getGrade(), st1, team);
         var at = new Vector3(Rng.Range(-8f, 8f), 1, Rng.Range(-8f, 8f));
-        var avatar = Net.Instantiate(PlayerTemplate, at, Quaternion.Identity, 0, record.ToData());
+        var avatar = Net.Instantiate(NetworkTemplates.Player, at, Quaternion.Identity, 0, record.ToData());
         var pc = avatar?.GetComponent<Player_Controller>();
         mm.Controll.PC = pc;
         mm.Camera.Target = pc;
@@ -42,7 +43,7 @@ public sealed partial class GameManager
     /// <summary>A local avatar for the tutorial, under the tutorial's object.</summary>
     public void StartTutorialPlayer(Component tutorial)
     {
-        var avatar = Instantiate(PlayerTemplate, new Vector3(23, 2, 18), Quaternion.Identity, tutorial.transform);
+        var avatar = Instantiate(NetworkTemplates.Player, new Vector3(23, 2, 18), Quaternion.Identity, tutorial.transform);
         var pc = avatar?.GetComponent<Player_Controller>();
         if (pc is not null) pc.Turorial = true;
         MM.Controll.PC = pc;
@@ -58,7 +59,7 @@ public sealed partial class GameManager
             Rng.Range(0, 30), 0, false, Team ? AITeamGameJoin() : 0);
         var at = new Vector3(Rng.Range(-9f, 9f), 1, Rng.Range(-9f, 9f));
         var yaw = MathUtil.Euler(0, Rng.Range(0, 360), 0);
-        Net.InstantiateRoomObject(BotTemplate, at, yaw, 0, record.ToData());
+        Net.InstantiateRoomObject(NetworkTemplates.PlayerAI, at, yaw, 0, record.ToData());
     }
 
     /// <summary>Removes a bot (master): the first one in solo, else the first of the largest team that has one.</summary>
@@ -118,11 +119,11 @@ public sealed partial class GameManager
     public void setRoom(bool open)
     {
         var r = Net.CurrentRoom;
-        if (!Net.IsMasterClient || r is null || r.HasProperty("vis") || Net.OfflineMode) return;
+        if (!Net.IsMasterClient || r is null || !RoomSettings.IsPublic(r) || Net.OfflineMode) return;
         if (r.IsVisible != open) r.IsVisible = open;
     }
 
-    public bool PublicRoomChk() => Net.CurrentRoom is { } r && !r.HasProperty("vis");
+    public bool PublicRoomChk() => Net.CurrentRoom is { } r && RoomSettings.IsPublic(r);
 
     /// <summary>Clears the world of the previous match (start of a waiting phase, every client).</summary>
     public void gameClear()
@@ -154,13 +155,13 @@ public sealed partial class GameManager
         if (string.IsNullOrEmpty(s) || s.Contains('[') || nick.Contains('[') || nick.Length < 3) return;
         if (!joinPlayer.Exists()) return;
         chattype = Team ? Teamtype : Own is not null ? 3 : GameStart.Exists() ? 4 : 0;
-        joinPlayer.pv.RPC("Chat", RpcTarget.All, nick, s.Trim(), chattype);
+        joinPlayer.pv.RPC(RemoteCalls.Chat, RpcTarget.All, nick, s.Trim(), chattype);
     }
 
     public void ChattingAlret(string s)
     {
         if (string.IsNullOrEmpty(s) || !joinPlayer.Exists()) return;
-        joinPlayer.pv.RPC("ChatAlert", RpcTarget.All, s);
+        joinPlayer.pv.RPC(RemoteCalls.ChatAlert, RpcTarget.All, s);
     }
 
     /// <summary>A room was joined: nothing of the last room's match carries over.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
 using Lurkwell.Net;
 
@@ -15,14 +16,6 @@ namespace Lurkwell.Game.Match;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public const string WaitTemplate = "Public/GameWait";
-    public const string ReadyTemplate = "Public/GameReady";
-    public const string StartTemplate = "Public/GameStart";
-    public const string JoinPlayerTemplate = "Player/JoinPlayer";
-    public const string PlayerTemplate = "Player/Player";
-    public const string BotTemplate = "Player/PlayerAI";
-    public const string FireTemplate = "Map/Fire";
-
     /// <summary>Team colours 1 to 5, opaque.</summary>
     public static readonly (byte R, byte G, byte B)[] TeamColours =
         { (103, 153, 255), (255, 167, 167), (250, 237, 125), (183, 240, 177), (243, 97, 220) };
@@ -77,8 +70,8 @@ public sealed partial class GameManager : Component
         {
             if (!joinPlayer.Exists())
             {
-                var token = Net.Instantiate(JoinPlayerTemplate, Vector3.Zero, Quaternion.Identity, 0,
-                    [mm.Info.playerName, mm.Info.getLevel()]);
+                var token = Net.Instantiate(NetworkTemplates.JoinPlayer, Vector3.Zero, Quaternion.Identity, 0,
+                    new JoinPlayerData(mm.Info.playerName, mm.Info.getLevel()).ToData());
                 joinPlayer = token?.GetComponent<JoinPlayer>();
             }
             var total = Total;
@@ -95,7 +88,8 @@ public sealed partial class GameManager : Component
     {
         if (!GameWait.Exists() && !GameReady.Exists() && !GameStart.Exists())
         {
-            var wait = Net.InstantiateRoomObject(WaitTemplate, Vector3.Zero, Quaternion.Identity, 0, [(int)Net.Time]);
+            var wait = Net.InstantiateRoomObject(NetworkTemplates.GameWait, Vector3.Zero, Quaternion.Identity, 0,
+                PhaseData.At(Net.Time).ToData());
             GameWait = wait?.GetComponent<GameWait>();
             return;
         }
@@ -115,7 +109,7 @@ public sealed partial class GameManager : Component
         if (!Fire.Exists() && GameTime > StaticManager.FireCreateTime - StaticManager.MaxRoomUser)
         {
             var n = Math.Clamp(MapNumber, 0, StaticManager.MapCount - 1);
-            var fire = Net.InstantiateRoomObject(FireTemplate + n, new Vector3(StaticManager.Map_X[n], 0, 0),
+            var fire = Net.InstantiateRoomObject(NetworkTemplates.Fire(n), new Vector3(StaticManager.Map_X[n], 0, 0),
                 Quaternion.Identity, 0, []);
             Fire = fire?.GetComponent<Firewall>();
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Player;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Match;
@@ -63,7 +64,8 @@ public sealed class GameReady : Component
         waitTime -= World.FixedStep;
         if (waitTime <= 0 && wait && Net.IsMasterClient)
         {
-            Net.InstantiateRoomObject(GameManager.StartTemplate, Vector3.Zero, Quaternion.Identity, 0, [(int)Net.Time]);
+            Net.InstantiateRoomObject(NetworkTemplates.GameStart, Vector3.Zero, Quaternion.Identity, 0,
+                PhaseData.At(Net.Time).ToData());
             Net.Destroy(gameObject);
             wait = false;
         }

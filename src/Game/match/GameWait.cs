@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Core;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Match;
@@ -84,8 +85,7 @@ public sealed class GameWait : Component
     }
 
     /// <summary>The phase's creation time in whole seconds (element 0 of its data; 0 when missing).</summary>
-    public static int CreationTime(NetworkView? view)
-        => view?.InstantiationData is { Length: > 0 } data && data[0] is int t ? t : 0;
+    public static int CreationTime(NetworkView? view) => PhaseData.FromData(view?.InstantiationData)?.CreatedAt ?? 0;
 
     private void DelayedStartPlayer() => MM.Game.StartPlayer();
 
@@ -112,8 +112,8 @@ public sealed class GameWait : Component
                 var room = Net.CurrentRoom;
                 if (mm.PlayerList.childCount > 1 || (room is not null && room.Name.Length > 15) || Net.OfflineMode)
                 {
-                    Net.InstantiateRoomObject(GameManager.ReadyTemplate, Vector3.Zero, Quaternion.Identity, 0,
-                        [(int)Net.Time]);
+                    Net.InstantiateRoomObject(NetworkTemplates.GameReady, Vector3.Zero, Quaternion.Identity, 0,
+                        PhaseData.At(Net.Time).ToData());
                     Net.Destroy(gameObject);
                     wait = false;
                 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Core;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
 using Lurkwell.Net;
 
@@ -18,7 +19,6 @@ public sealed class Map : Component
     public const string ItemTemplatePrefix = "Item/Map/Item/Item ";
     public const string FlashTemplatePrefix = "Item/Map/Flash/Flash ";
     public const string RemoverTemplate = "Player/Delete";
-    public const int MudPatches = 5;
 
     public Transform Center = null!;
     public Transform ItemSpawn = null!;
@@ -38,10 +38,10 @@ public sealed class Map : Component
     {
         pv ??= GetComponent<NetworkView>()!;
         var mm = MM;
-        var data = pv?.InstantiationData ?? [];
+        var data = MapData.FromData(pv?.InstantiationData);
         transform.SetParent(mm.Map.transform);
-        mm.Game.MapNumber = data.Length > 0 && data[0] is int n ? Math.Clamp(n, 0, StaticManager.MapCount - 1) : 0;
-        SpawnMud(data.Length > 1 && data[1] is string layout ? layout : "");
+        mm.Game.MapNumber = data?.MapNumber ?? 0;
+        SpawnMud(data?.MudLayout ?? "");
         mm.Map.map = this;
         if (Description is not null)
         {
@@ -95,43 +95,25 @@ public sealed class Map : Component
 
     private void PlaceAtSpawn(Transform t, float height) => t.Position = SpawnPoint(height);
 
-    /// <summary>Lays out the mud of a "x:z#x:z#…" layout; entries that do not parse are skipped.</summary>
+    /// <summary>Lays out the mud of a "x:z#x:z#x:z#x:z#x:z" layout; a layout that breaks the format lays none.</summary>
     public void SpawnMud(string layout)
     {
-        foreach (var (x, z) in ParseLayout(layout))
+        if (!MudLayout.TryParse(layout, out var patches)) return;
+        foreach (var p in patches)
         {
             var mud = Instantiate(MudTemplate, transform);
-            if (mud is not null) mud.transform.Position = new Vector3(x, 0, z);
+            if (mud is not null) mud.transform.Position = new Vector3(p.X, 0, p.Y);
         }
-    }
-
-    /// <summary>The positions of a mud layout, at most five; bad or non-finite entries are left out.</summary>
-    public static List<(float X, float Z)> ParseLayout(string? layout)
-    {
-        var list = new List<(float, float)>();
-        if (string.IsNullOrEmpty(layout)) return list;
-        foreach (var entry in layout.Split('#'))
-        {
-            if (list.Count == MudPatches) break;
-            var parts = entry.Split(':');
-            if (parts.Length != 2) continue;
-            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z)
-                || !float.IsFinite(x) || !float.IsFinite(z)) continue;
-            list.Add((x, z));
-        }
-        return list;
     }
 
     /// <summary>A pick-up the master drew: kind 0 a light of type 1-4, kind 1 an item of id 0-10.</summary>
     [RemoteCall(OwnerOnly = true)]
     public void ItemGenerate(int kind, int number, Vector3 position)
     {
-        string template;
-        if (kind == 0 && number is >= 1 and < 5) template = FlashTemplatePrefix + number;
-        else if (kind != 0 && number is >= 0 and <= 10) template = ItemTemplatePrefix + number;
-        else return; // nothing a peer names outside the tables becomes an object
+        if (ItemDrop.From(kind, number, position) is not { } drop) return;
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return;
+        var template = (drop.Kind == ItemDrop.Light ? FlashTemplatePrefix : ItemTemplatePrefix)
+            + drop.Number.ToString(CultureInfo.InvariantCulture);
         var item = Instantiate(template, MM.ItemList);
         if (item is null) return;
         item.transform.Position = position + new Vector3(0, 0.5f, 0);

@@ -19,8 +19,9 @@ public sealed class MapManager : Component
     {
         var mapNumber = Rng.Range(0, StaticManager.MapCount);
         var layout = MudLayout(mapNumber);
-        NetworkClient.Of(World).InstantiateRoomObject("Map/" + mapNumber,
-            new Vector3(StaticManager.Map_X[mapNumber], 0, 0), Quaternion.Identity, 0, [mapNumber, layout]);
+        NetworkClient.Of(World).InstantiateRoomObject(Online.Network.NetworkTemplates.Map(mapNumber),
+            new Vector3(StaticManager.Map_X[mapNumber], 0, 0), Quaternion.Identity, 0,
+            new Online.Network.MapData(mapNumber, layout).ToData());
     }
 
     /// <summary>Five mud positions drawn within the map's ranges, as "x:z#x:z#x:z#x:z#x:z".</summary>
@@ -28,16 +29,14 @@ public sealed class MapManager : Component
     {
         var description = MapCatalogue.Get(mapNumber);
         if (description is null) return "";
-        var text = new StringBuilder();
-        for (var i = 0; i < Map.MudPatches; i++)
+        var patches = new Vector2[Online.Network.MudLayout.Entries];
+        for (var i = 0; i < patches.Length; i++)
         {
             var x = Rng.Range(Math.Min(description.AIPosX.X, description.AIPosX.Y), Math.Max(description.AIPosX.X, description.AIPosX.Y));
             var z = Rng.Range(Math.Min(description.AIPosZ.X, description.AIPosZ.Y), Math.Max(description.AIPosZ.X, description.AIPosZ.Y));
-            if (i > 0) text.Append('#');
-            text.Append(x.ToString("G7", CultureInfo.InvariantCulture)).Append(':')
-                .Append(z.ToString("G7", CultureInfo.InvariantCulture));
+            patches[i] = new Vector2(x, z);
         }
-        return text.ToString();
+        return Online.Network.MudLayout.Format(patches);
     }
 
     /// <summary>Draws one pick-up and announces it to every client through the map.</summary>
@@ -46,7 +45,7 @@ public sealed class MapManager : Component
         if (!map.Exists() || map.ItemSpawn.childCount == 0) return;
         var (kind, number) = DrawItem(World.Random);
         var spot = map.ItemSpawn.GetChild(Rng.Range(0, map.ItemSpawn.childCount)).Position;
-        map.pv.RPC(nameof(Map.ItemGenerate), RpcTarget.All, kind, number, spot);
+        map.pv.RPC(Online.Network.RemoteCalls.ItemGenerate, RpcTarget.All, kind, number, spot);
     }
 
     /// <summary>Lights are 2 in 11, the two heals 1 in 11 together, the other nine items the rest.</summary>

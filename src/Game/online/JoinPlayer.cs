@@ -7,8 +7,6 @@ namespace Lurkwell.Game.Online;
 /// <summary>One per client in the room: carries the player's nickname and level and relays the chat calls.</summary>
 public sealed class JoinPlayer : Component
 {
-    public const int MaxNameLength = 14;
-
     public string Nickname = "";
     public int Level;
     public NetworkView pv = null!;
@@ -16,9 +14,9 @@ public sealed class JoinPlayer : Component
     protected override void Start()
     {
         pv ??= GetComponent<NetworkView>()!;
-        var data = pv?.InstantiationData ?? [];
-        Nickname = data.Length > 0 && data[0] is string n ? Cut(n) : "";
-        Level = data.Length > 1 && data[1] is int l ? Math.Max(0, l) : 0;
+        var data = Network.JoinPlayerData.FromData(pv?.InstantiationData);
+        Nickname = data?.Nickname ?? "";
+        Level = Math.Max(0, data?.Level ?? 0);
         if (MainManager.MM is { } mm) transform.SetParent(mm.JoinList, false);
     }
 
@@ -34,6 +32,4 @@ public sealed class JoinPlayer : Component
 
     [RemoteCall(OwnerOnly = true)]
     public void ChatAlert(string text) => MainManager.MM?.UI.ChatAlertAdd(text);
-
-    public static string Cut(string name) => name.Length > MaxNameLength ? name[..MaxNameLength] : name;
 }

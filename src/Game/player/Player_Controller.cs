@@ -6,6 +6,7 @@ using Lurkwell.Engine.Rendering;
 using Lurkwell.Engine.Scheduling;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Match;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Player;
@@ -54,7 +55,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
     public bool rankcall;
 
     /// <summary>Skin, decoration, grade and first-place marker from the spawn record.</summary>
-    public SpawnRecord Record { get; private set; }
+    public SpawnRecord Record { get; private set; } = new("", 0, 0, 0, 0, false, 0);
 
     private static MainManager? MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
@@ -65,7 +66,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
         sh ??= GetComponent<SightHider>()!;
         PE ??= GetComponent<Player_Equip>()!;
         PH ??= GetComponent<Player_HP>()!;
-        Record = SpawnRecord.Read(pv?.InstantiationData ?? []);
+        Record = SpawnRecord.FromData(pv?.InstantiationData) ?? new SpawnRecord("", 0, 0, 0, 0, false, 0);
         Mine = pv is null || pv.IsMine;
 
         if (Turorial)
@@ -109,8 +110,8 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
                 if (new Vector2(toOrigin.X, toOrigin.Z).LengthSquared() > 1e-6f)
                     transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(MathUtil.LookRotation(toOrigin)).Y, 0);
             }
-            SetNameLevel(Record.Name, Record.Level);
-            SetLook(Record.Skin, Record.Deco, Record.Grade, Record.First);
+            SetNameLevel(Record.Nickname, Record.Level);
+            SetLook(Record.Skin, Record.Decoration, Record.Grade, Record.FirstPlace);
             StartRoutine(nameof(SyncLoop));
         }
         InvokeRepeating(nameof(BodyCheck), 0.2f, 0.2f);
@@ -256,28 +257,4 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             Dead(-9);
         }
     }
-}
-
-/// <summary>The seven values an avatar is created with, checked as they arrive from a peer.</summary>
-public readonly record struct SpawnRecord(string Name, int Skin, int Deco, int Level, int Grade, bool First, int Team)
-{
-    public const int MaxNameLength = 14;
-
-    /// <summary>Reads a record; wrong types give defaults and values outside their range are moved into it.</summary>
-    public static SpawnRecord Read(IReadOnlyList<object> data)
-    {
-        T At<T>(int i, T fallback) => i < data.Count && data[i] is T v ? v : fallback;
-        var name = At(0, "");
-        if (name.Length > MaxNameLength) name = name[..MaxNameLength];
-        return new SpawnRecord(
-            name,
-            Math.Max(At(1, 0), -1),
-            Math.Clamp(At(2, 0), -1, StaticManager.PlayerItemCount - 1),
-            Math.Max(0, At(3, 0)),
-            Math.Clamp(At(4, 0), 0, StaticManager.MaxGrade),
-            At(5, false),
-            Math.Clamp(At(6, 0), 0, 5));
-    }
-
-    public object[] ToData() => [Name, Skin, Deco, Level, Grade, First, Team];
 }

@@ -25,6 +25,10 @@ public sealed class UIManager : Component
     public UISlider HP = null!;
     public UIParticles HitEff = null!;
     public GameObject LobyPanel = null!;
+
+    /// <summary>The lobby's room behind the interface, and the clear floor where a match gathers.</summary>
+    public GameObject LobyStage = null!;
+    public GameObject WaitArea = null!;
     public GameObject GamePanel = null!;
 
     /// <summary>The text of the information window while it is shown.</summary>
@@ -63,6 +67,8 @@ public sealed class UIManager : Component
         MainManager.MM?.Game.ResetMatchFlags();
         if (LobyPanel.Exists()) LobyPanel.SetActive(false);
         if (GamePanel.Exists()) GamePanel.SetActive(true);
+        if (LobyStage.Exists()) LobyStage.SetActive(false);
+        if (WaitArea.Exists()) WaitArea.SetActive(true);
     }
 
     /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>
@@ -75,6 +81,8 @@ public sealed class UIManager : Component
         }
         if (GamePanel.Exists()) GamePanel.SetActive(false);
         if (LobyPanel.Exists()) LobyPanel.SetActive(true);
+        if (WaitArea.Exists()) WaitArea.SetActive(false);
+        if (LobyStage.Exists()) LobyStage.SetActive(true);
         Alert?.DisAlret();
         Alert2?.DisAlret();
         Count?.dontCount();

@@ -98,6 +98,7 @@ public sealed partial class RoomServer
             Stats.RateLimited++;
             return;
         }
+        if (packet.Length > 0 && TryRelay(peer, packet)) return;
         if (!MessageCodec.TryDecode(packet, out var message, out var error)
             || !MessageCodec.SentByClient(message.Id) || message is Hello)
         {

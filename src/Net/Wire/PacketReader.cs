@@ -15,6 +15,7 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
     private int position;
 
     public readonly int Remaining => data.Length - position;
+    public readonly int Position => position;
 
     private ReadOnlySpan<byte> Take(int count)
     {
@@ -101,6 +102,37 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
             if (!props.TryAdd(key, Value())) throw new MalformedPacketException("property given twice");
         }
         return props;
+    }
+
+    /// <summary>Checks a string as <see cref="String"/> does, without making it.</summary>
+    public void SkipString(int maxLength = ProtocolLimits.MaxStringLength, bool allowEmpty = true)
+    {
+        var count = UShort();
+        if (count > maxLength * 4 || (count == 0 && !allowEmpty)) throw new MalformedPacketException("bad string");
+        var bytes = Take(count);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new MalformedPacketException("string is not UTF-8");
+        if (Encoding.UTF8.GetCharCount(bytes) > maxLength) throw new MalformedPacketException("string too long");
+    }
+
+    /// <summary>Checks a tagged value as <see cref="Value"/> does, without boxing it.</summary>
+    public void SkipValue()
+    {
+        switch ((NetType)Byte())
+        {
+            case NetType.Bool: Bool(); break;
+            case NetType.Int: Take(4); break;
+            case NetType.Float: Float(); break;
+            case NetType.String: SkipString(); break;
+            case NetType.Vector3: Float(); Float(); Float(); break;
+            default: throw new MalformedPacketException("unknown value type");
+        }
+    }
+
+    public void SkipValues()
+    {
+        var count = Byte();
+        if (count > ProtocolLimits.MaxValues) throw new MalformedPacketException("too many values");
+        for (var i = 0; i < count; i++) SkipValue();
     }
 
     /// <summary>A packet with bytes left over after its last field was read is malformed.</summary>

@@ -27,6 +27,9 @@ public sealed class PacketWriter
     }
 
     public void Byte(byte value) => Reserve(1)[0] = value;
+
+    /// <summary>Bytes already in wire form, copied as they are (a relayed body).</summary>
+    public void Raw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Reserve(bytes.Length));
     public void Bool(bool value) => Byte(value ? (byte)1 : (byte)0);
     public void UShort(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(Reserve(2), value);
     public void Short(short value) => BinaryPrimitives.WriteInt16LittleEndian(Reserve(2), value);

@@ -59,10 +59,11 @@ public class MudLayoutTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            var points = Map.ParseLayout(layout);
-            Assert.Equal(5, points.Count);
-            foreach (var (x, z) in points)
+            Assert.True(Lurkwell.Game.Online.Network.MudLayout.TryParse(layout, out var points));
+            Assert.Equal(5, points.Length);
+            foreach (var p in points)
             {
+                var (x, z) = (p.X, p.Y);
                 Assert.InRange(x, Math.Min(map.AIPosX.X, map.AIPosX.Y), Math.Max(map.AIPosX.X, map.AIPosX.Y));
                 Assert.InRange(z, Math.Min(map.AIPosZ.X, map.AIPosZ.Y), Math.Max(map.AIPosZ.X, map.AIPosZ.Y));
             }
@@ -76,12 +77,18 @@ public class MudLayoutTests
     [Theory]
     [InlineData("", 0)]
     [InlineData("104.2:-6.5#98:3.75#101.9:0.5#96.4:-2#107:8.1", 5)]
-    [InlineData("1:2#x:3#4:5", 2)]
-    [InlineData("1:2:3#4:5", 1)]
-    [InlineData("NaN:1#Infinity:2#3:4", 1)]
-    [InlineData("1:1#2:2#3:3#4:4#5:5#6:6#7:7", 5)]
-    public void Layouts_from_a_peer_are_read_safely(string layout, int expected)
-        => Assert.Equal(expected, Map.ParseLayout(layout).Count);
+    [InlineData("1:2#x:3#4:5#6:7#8:9", 0)]
+    [InlineData("1:2:3#4:5#6:7#8:9#1:1", 0)]
+    [InlineData("NaN:1#1:2#3:4#5:6#7:8", 0)]
+    [InlineData("1:1#2:2#3:3#4:4#5:5#6:6#7:7", 0)]
+    public void A_map_lays_mud_only_from_a_well_formed_layout(string layout, int expected)
+    {
+        using var world = TestWorld.Create();
+        world.Scenes.LoadSceneNow(Lurkwell.Game.Content.GameContent.MainScene);
+        var map = new GameObject("map").AddComponent<Map>();
+        map.SpawnMud(layout);
+        Assert.Equal(expected, map.transform.childCount);
+    }
 }
 
 public class MapStartTests
@@ -126,11 +133,16 @@ public class MapStartTests
         var item = Assert.Single(match.Hub.ItemList.Children);
         Assert.Equal(spot + new Vector3(0, 0.5f, 0), item.Position);
 
+        // Out of range numbers become the nearest valid ones; an unknown kind or a bad position makes nothing.
+        match.World.Templates.Register("Item/Map/Item/Item 10", ctx => ctx.Root());
+        match.World.Templates.Register("Item/Map/Flash/Flash 4", ctx => ctx.Root());
+        match.World.Templates.Register("Item/Map/Flash/Flash 1", ctx => ctx.Root());
         map.ItemGenerate(1, 11, spot);
         map.ItemGenerate(0, 5, spot);
         map.ItemGenerate(0, 0, spot);
-        map.ItemGenerate(1, -1, spot);
+        map.ItemGenerate(7, 3, spot);
         map.ItemGenerate(1, 3, new Vector3(float.NaN, 0, 0));
-        Assert.Single(match.Hub.ItemList.Children);
+        Assert.Equal(new[] { "Item 3", "Item 10", "Flash 4", "Flash 1" },
+            match.Hub.ItemList.Children.Select(c => c.gameObject.name));
     }
 }

@@ -112,7 +112,7 @@ public class SupervisorTimelineTests
         Assert.True(match.RunUntil(() => match.Bots >= 4, 10));
         // Thirteen more humans arrive: the room is over its fill target.
         for (var i = 0; i < 13; i++)
-            match.Net.Instantiate(GameManager.PlayerTemplate, System.Numerics.Vector3.Zero,
+            match.Net.Instantiate(Lurkwell.Game.Online.Network.NetworkTemplates.Player, System.Numerics.Vector3.Zero,
                 System.Numerics.Quaternion.Identity, 0, ["guest" + i, 0, 0, 1, 0, false, 0]);
         match.World.Step(0.02);
         var bots = match.Bots;

@@ -81,7 +81,7 @@ public class BotRemovalTests
         // Teams 1 and 3 tie for largest; only team 3 has bots.
         foreach (var (team, bot) in new[] { (1, false), (1, false), (3, true), (3, false), (2, true) })
         {
-            var template = bot ? GameManager.BotTemplate : GameManager.PlayerTemplate;
+            var template = bot ? Lurkwell.Game.Online.Network.NetworkTemplates.PlayerAI : Lurkwell.Game.Online.Network.NetworkTemplates.Player;
             var data = new object[] { "m", 0, 0, 1, 0, false, team };
             if (bot) match.Net.InstantiateRoomObject(template, Vector3.Zero, Quaternion.Identity, 0, data);
             else match.Net.Instantiate(template, Vector3.Zero, Quaternion.Identity, 0, data);

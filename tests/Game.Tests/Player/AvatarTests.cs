@@ -14,8 +14,8 @@ public class AvatarTests
         if (!match.RunUntil(() => match.Game.GameWait.Exists() || match.Game.GameStart.Exists(), 2))
             throw new InvalidOperationException("no phase");
         var go = bot
-            ? match.Net.InstantiateRoomObject(GameManager.BotTemplate, new Vector3(3, 1, 3), Quaternion.Identity, 0, record)
-            : match.Net.Instantiate(GameManager.PlayerTemplate, new Vector3(3, 1, 3), Quaternion.Identity, 0, record);
+            ? match.Net.InstantiateRoomObject(Lurkwell.Game.Online.Network.NetworkTemplates.PlayerAI, new Vector3(3, 1, 3), Quaternion.Identity, 0, record)
+            : match.Net.Instantiate(Lurkwell.Game.Online.Network.NetworkTemplates.Player, new Vector3(3, 1, 3), Quaternion.Identity, 0, record);
         match.World.Step(0.02);
         return go!.GetComponent<Player_Controller>()!;
     }
@@ -66,14 +66,24 @@ public class AvatarTests
 
     [Theory]
     [InlineData(186, 186)]
-    [InlineData(187, 187)]
-    [InlineData(188, 0)]
-    [InlineData(int.MaxValue, 0)]
-    [InlineData(-50, -1)]
-    public void Skin_numbers_above_the_count_fall_back_to_skin_zero(int skin, int applied)
+    [InlineData(187, 186)]
+    [InlineData(int.MaxValue, 186)]
+    [InlineData(-50, 0)]
+    public void Skin_numbers_from_a_peer_are_moved_into_range(int skin, int applied)
     {
         using var match = new OfflineMatch();
         var bot = Spawn(match, true, "Bo", skin, 0, 1, 0, false, 0);
+        Assert.Equal(applied, bot.AppliedSkin);
+    }
+
+    [Theory]
+    [InlineData(187, 187)]
+    [InlineData(188, 0)]
+    public void A_look_above_the_skin_count_falls_back_to_skin_zero(int skin, int applied)
+    {
+        using var match = new OfflineMatch();
+        var bot = Spawn(match, true, "Bo", 3, 0, 1, 0, false, 0);
+        bot.SetLook(skin, 0, 0, false);
         Assert.Equal(applied, bot.AppliedSkin);
     }
 

@@ -12,6 +12,9 @@ public sealed class Probe : Component, INetworkStreamed
     public object[]? DataAtStart;
     public Vector3 Position;
     public float Yaw;
+    public int MasterReports;
+
+    public void OnMasterReached() => MasterReports++;
 
     protected override void Start() => DataAtStart = GetComponent<NetworkView>()?.InstantiationData;
 

@@ -22,8 +22,8 @@ public class MalformedPacketTests
         { "trailing bytes", [.. Valid(), 0] },
         { "bool not 0 or 1", With(w => { w.Byte((byte)MessageId.JoinRandom); w.String(""); w.Byte(9); }) },
         { "value of unknown type", With(w => { w.Byte((byte)MessageId.RemoteCall); w.Int(1); w.String("a"); w.Byte(1); w.Byte(99); }) },
-        { "NaN float", With(w => { w.Byte((byte)MessageId.RemoteCall); w.Int(1); w.String("a"); w.Byte(1); w.Value(0); w.Reset();
-            w.Byte((byte)MessageId.RemoteCall); w.Int(1); w.String("a"); w.Byte(1); w.Byte((byte)NetType.Float); w.Float(float.NaN); }) },
+        { "NaN float", With(w => { w.Byte((byte)MessageId.RemoteCall); w.Int(1); w.String("a"); w.Byte(1);
+            w.Byte((byte)NetType.Float); w.Float(float.NaN); }) },
         { "infinite vector", With(w => { w.Byte((byte)MessageId.Instantiate); w.Int(1); w.String("T");
             w.Vector3(new Vector3(float.PositiveInfinity, 0, 0)); w.Quaternion(Quaternion.Identity); w.Byte(0); w.Bool(false); w.Byte(0); }) },
         { "string longer than the packet", With(w => { w.Byte((byte)MessageId.JoinRoom); w.UShort(500); w.Byte(65); }) },
@@ -71,13 +71,20 @@ public class MalformedPacketTests
         }
     }
 
-    [Theory]
-    [InlineData(double.NaN)]
-    [InlineData(1.5)]
-    public void Values_that_cannot_travel_are_refused_before_sending(double kind)
+    public static TheoryData<string, object?> Unsendable() => new()
     {
-        object?[] bad = double.IsNaN(kind) ? [float.NaN] : [1.5];
+        { "NaN", float.NaN },
+        { "double", 1.5 },
+        { "null", null },
+        { "long", 5L },
+        { "infinite vector", new Vector3(0, float.NegativeInfinity, 0) },
+        { "overlong string", new string('x', ProtocolLimits.MaxStringLength + 1) },
+    };
 
-        Assert.Throws<ArgumentException>(() => NetTypes.Check(bad, "test"));
+    [Theory]
+    [MemberData(nameof(Unsendable))]
+    public void Values_that_cannot_travel_are_refused_before_sending(string what, object? value)
+    {
+        Assert.Throws<ArgumentException>(() => NetTypes.Check([value], what));
     }
 }

@@ -7,7 +7,7 @@ namespace Lurkwell.Game.Content.Scenes;
 /// <summary>The dim room behind the lobby: a lit pedestal with a waiting figure and crates in the dark.</summary>
 public static class LobbyStage
 {
-    public static void Build(World world)
+    public static GameObject Build(World world)
     {
         var settings = RenderSettings.Of(world);
         settings.Ambient = new Color(0.07f, 0.07f, 0.1f);
@@ -56,6 +56,35 @@ public static class LobbyStage
         point.Color = new Color(1f, 0.75f, 0.4f);
         point.Intensity = 0.9f;
         point.Range = 4f;
+        return stage;
+    }
+
+    /// <summary>The clear floor around the origin where players gather before a match, lit by four lamps.</summary>
+    public static GameObject BuildWaitArea(World world)
+    {
+        var area = new GameObject("WaitArea", null, world);
+        var tiles = Checker("waitfloor", 64, new Color(0.24f, 0.23f, 0.27f), new Color(0.19f, 0.18f, 0.22f));
+        Prop(area, world, "Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(34, 1, 34),
+            new Material { Color = Color.White, Texture = tiles, TextureTiling = 0.25f });
+        var wall = new Material { Color = new Color(0.2f, 0.19f, 0.23f) };
+        Prop(area, world, "WallN", PrimitiveMesh.Box, new Vector3(0, 1.5f, 17.3f), new Vector3(35, 3, 0.6f), wall);
+        Prop(area, world, "WallS", PrimitiveMesh.Box, new Vector3(0, 1.5f, -17.3f), new Vector3(35, 3, 0.6f), wall);
+        Prop(area, world, "WallE", PrimitiveMesh.Box, new Vector3(17.3f, 1.5f, 0), new Vector3(0.6f, 3, 35), wall);
+        Prop(area, world, "WallW", PrimitiveMesh.Box, new Vector3(-17.3f, 1.5f, 0), new Vector3(0.6f, 3, 35), wall);
+        foreach (var (x, z) in new[] { (-10f, -10f), (10f, -10f), (-10f, 10f), (10f, 10f) })
+        {
+            var lamp = new GameObject("Lamp", area.transform, world);
+            lamp.transform.Position = new Vector3(x, 6, z);
+            var l = lamp.AddComponent<Light>();
+            l.Type = LightType.Point;
+            l.Color = new Color(1f, 0.85f, 0.65f);
+            l.Intensity = 1.1f;
+            l.Range = 16f;
+            Prop(area, world, "LampGlow", PrimitiveMesh.Sphere, new Vector3(x, 6, z), new Vector3(0.4f, 0.4f, 0.4f),
+                new Material { Color = new Color(1f, 0.9f, 0.7f), Emission = new Color(1f, 0.85f, 0.6f), Unlit = true });
+        }
+        area.SetActive(false);
+        return area;
     }
 
     private static void Prop(GameObject stage, World world, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale,

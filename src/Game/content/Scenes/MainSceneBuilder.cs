@@ -22,6 +22,9 @@ public static class MainSceneBuilder
 {
     public const string FontCheckText = "Lurkwell 한글 かな 漢字";
 
+    /// <summary>Where the rig waits in the lobby.</summary>
+    public static readonly Vector3 LobbyView = new(0, 2.2f, -6.5f);
+
     public static readonly string[] GcContainers =
     {
         "Active", "ActiveEff", "ShutterGC", "BangGC", "FlareGC", "ItemGC", "PlayerGC", "SpwanEffGC", "FindEffGC",
@@ -30,6 +33,9 @@ public static class MainSceneBuilder
 
     public static void Build(World world)
     {
+        // Only the game's own network objects, of the right kind and shape, may be made by a peer.
+        Online.Network.NetworkTemplates.Install(Lurkwell.Net.NetworkClient.Of(world));
+
         var hubObject = new GameObject("MainManager", null, world);
         var hub = hubObject.AddComponent<MainManager>();
 
@@ -60,12 +66,15 @@ public static class MainSceneBuilder
         music.Loop = true;
         hub.Music = music;
 
-        var worldCamera = new GameObject("Main Camera", hub.Camera.transform, world).AddComponent<Camera>();
+        // The rig is the main camera itself; it starts on the lobby view.
+        var worldCamera = hub.Camera.gameObject.AddComponent<Camera>();
         worldCamera.FieldOfView = 55f;
         worldCamera.Background = new Color(0.01f, 0.01f, 0.02f);
         worldCamera.CullingMask = Layers.Everything & ~(1 << Layers.UI);
-        worldCamera.transform.Position = new Vector3(0, 2.2f, -6.5f);
+        worldCamera.Near = 0.05f;
+        worldCamera.transform.Position = LobbyView;
         worldCamera.transform.LookAt(new Vector3(0, 1.1f, 0));
+        hub.Camera.AL = new GameObject("AudioListener", null, world).transform;
 
         var uiCamera = new GameObject("UI Camera", hub.UI.transform, world) { layer = Layers.UI }.AddComponent<Camera>();
         uiCamera.CullingMask = 1 << Layers.UI;
@@ -75,7 +84,8 @@ public static class MainSceneBuilder
         hub.Camera.cam = worldCamera.transform;
         new GameObject("SoundManager", null, world).AddComponent<SoundManager>();
 
-        LobbyStage.Build(world);
+        hub.UI.LobyStage = LobbyStage.Build(world);
+        hub.UI.WaitArea = LobbyStage.BuildWaitArea(world);
         hub.UI.LobyPanel = BuildLobbyPanel(hub.UI.transform, world);
         ScreenLayerBuilder.BuildGamePanel(hub, world);
     }

@@ -1,0 +1,144 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Numerics;
+using LiteNetLib;
+using LiteNetLib.Utils;
+using Lurkwell.Net.Wire;
+
+namespace Lurkwell.Bench.Net;
+
+/// <summary>
+/// A simulated player speaking the real wire protocol: joins its room, creates its avatar, streams it ten times a
+/// second and now and then sends a reliable remote call. Runs in LiteNetLib's manual mode, so thousands of them
+/// share a few worker threads.
+/// </summary>
+internal sealed class BenchClient : ILiteNetEventListener
+{
+    private static readonly Stopwatch Clock = Stopwatch.StartNew();
+    private readonly LiteNetManager manager;
+    private readonly string room;
+    private readonly PacketWriter writer = new(256);
+    private readonly LatencyHistogram histogram;
+    private LiteNetPeer? peer;
+    private int viewId;
+    private uint sequence;
+    private double nextStream;
+    private double nextCall;
+
+    public BenchClient(string room, LatencyHistogram histogram, double phase)
+    {
+        this.room = room;
+        this.histogram = histogram;
+        manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000 };
+        nextStream = phase;
+        nextCall = phase * 10;
+    }
+
+    public static double Now => Clock.Elapsed.TotalSeconds;
+    public bool InRoom => viewId != 0;
+    public int Others { get; private set; }
+    public bool SendCalls { get; set; }
+    public long CallsSent { get; private set; }
+    public long CallsReceived { get; private set; }
+    public long StreamsReceived { get; private set; }
+    public bool Measure { get; set; }
+
+    public void Connect(int port)
+    {
+        manager.StartInManualMode(0);
+        var hello = new NetDataWriter();
+        hello.Put(MessageCodec.Encode(new Hello(ProtocolLimits.ProtocolVersion, "bench", "1", "eu")));
+        peer = manager.Connect("127.0.0.1", port, hello);
+    }
+
+    public void Update(float elapsedMs, double now)
+    {
+        manager.PollEvents();
+        if (InRoom)
+        {
+            if (now >= nextStream)
+            {
+                nextStream += 0.1;
+                if (now > nextStream) nextStream = now + 0.1;
+                Send(new StreamBatch(++sequence,
+                    [new StreamEntry(viewId, [new Vector3(1.25f, 1, 2.5f), 90.5f, 10f, Micros(now)])]));
+            }
+            if (SendCalls && now >= nextCall)
+            {
+                nextCall += 1;
+                if (now > nextCall) nextCall = now + 1;
+                Send(new RemoteCall(viewId, "shot_Shutter", [new Vector3(1, 1, 1), Micros(now)]));
+                CallsSent++;
+            }
+        }
+        manager.ManualUpdate(elapsedMs);
+    }
+
+    public void Stop() => manager.Stop(true);
+
+    private static int Micros(double seconds) => (int)(seconds * 1e6);
+
+    /// <summary>Id, sender, sequence, time, entry count, view id, value count, then vector, float, float and the stamp.</summary>
+    private const int StreamStampAt = 1 + 4 + 4 + 8 + 2 + 4 + 1 + 13 + 5 + 5 + 1;
+
+    private void Sample(int sentMicros) => histogram.Add((Now * 1e6 - sentMicros) / 1000.0);
+
+    private void Send(INetMessage message)
+    {
+        if (peer is null) return;
+        MessageCodec.Encode(message, writer);
+        peer.Send(writer.Span, message.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
+
+    private void Receive(ReadOnlySpan<byte> packet)
+    {
+        // The two relays that make the load are read in place (only the send time); a full decode per message
+        // would make the load generator, not the server, the bottleneck.
+        if (packet.Length > 0 && packet[0] == (byte)MessageId.StreamRelayed)
+        {
+            StreamsReceived++;
+            if (Measure && packet.Length >= StreamStampAt + 4) Sample(BinaryPrimitives.ReadInt32LittleEndian(packet[StreamStampAt..]));
+            return;
+        }
+        if (packet.Length > 11 && packet[0] == (byte)MessageId.RemoteCallRelayed)
+        {
+            CallsReceived++;
+            var at = 11 + BinaryPrimitives.ReadUInt16LittleEndian(packet[9..]) + 15;
+            if (Measure && packet.Length >= at + 4) Sample(BinaryPrimitives.ReadInt32LittleEndian(packet[at..]));
+            return;
+        }
+        if (!MessageCodec.TryDecode(packet, out var message, out _)) return;
+        switch (message)
+        {
+            case Welcome:
+                Send(new JoinOrCreateRoom(room, "", new RoomSetup(20, true, true, new())));
+                break;
+            case RoomJoined joined:
+                viewId = joined.ViewIdStart;
+                Others = joined.Players.Length - 1;
+                Send(new Instantiate(viewId, "Player/Player", Vector3.Zero, Quaternion.Identity, 0, false,
+                    ["bench", 1, 1, 1, 0, false, 0]));
+                break;
+            case PlayerEntered:
+                Others++;
+                break;
+            case PlayerLeft:
+                Others--;
+                break;
+        }
+    }
+
+    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
+        => Receive(reader.GetRemainingBytesSpan());
+
+    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer p) { }
+    void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer p, DisconnectInfo info) => viewId = 0;
+    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
+    void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint e, NetPacketReader r, UnconnectedMessageType t) { }
+    void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer p, int latency) { }
+    void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
+    void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer p, IPEndPoint previousAddress) { }
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer p, object userData) { }
+}

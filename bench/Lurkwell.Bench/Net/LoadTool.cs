@@ -1,0 +1,91 @@
+namespace Lurkwell.Bench.Net;
+
+/// <summary>
+/// Fills rooms of simulated clients against the real server process on loopback and measures the relay: clients
+/// held, deliveries per second, latency percentiles, the server's CPU in cores and its working set. The same load
+/// runs twice so that memory growth between runs shows.
+/// </summary>
+public static class LoadTool
+{
+    public static LoadReport Run(LoadOptions options)
+    {
+        options = options.Bounded();
+        using var server = new ServerRunner(options.Clients + 100);
+        Thread.Sleep(1500);
+        var idle = ProcessProbe.ResidentBytes(server.Pid);
+        var first = RunOnce(server, options);
+        var second = RunOnce(server, options);
+        server.Stop();
+        return new LoadReport(options, idle, first, second);
+    }
+
+    private static LoadRun RunOnce(ServerRunner server, LoadOptions o)
+    {
+        // Leave cores for the server process; the rest simulate clients.
+        var workers = Math.Clamp(Environment.ProcessorCount - 4, 1, 12);
+        var histograms = Enumerable.Range(0, workers).Select(_ => new LatencyHistogram()).ToArray();
+        var groups = Enumerable.Range(0, workers).Select(_ => new List<BenchClient>()).ToArray();
+        var random = new Random(7);
+        for (var i = 0; i < o.Clients; i++)
+        {
+            var w = i % workers;
+            groups[w].Add(new BenchClient($"bench-{i / o.PlayersPerRoom}", histograms[w], random.NextDouble() * 0.1));
+        }
+        var all = groups.SelectMany(g => g).ToList();
+
+        using var stop = new CancellationTokenSource();
+        var threads = groups.Select((g, w) => new Thread(() => Work(g, server.Port, stop.Token)) { IsBackground = true, Name = $"load-{w}" })
+            .ToList();
+        threads.ForEach(t => t.Start());
+
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline && all.Count(c => c.InRoom && c.Others == o.PlayersPerRoom - 1) < all.Count)
+            Thread.Sleep(100);
+        Thread.Sleep(2000);
+
+        var held = all.Count(c => c.InRoom);
+        long Delivered() => all.Sum(c => c.StreamsReceived + c.CallsReceived);
+        all.ForEach(c => { c.Measure = true; c.SendCalls = true; });
+        var cpu0 = ProcessProbe.CpuSeconds(server.Pid);
+        var wall0 = BenchClient.Now;
+        var delivered0 = Delivered();
+        Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
+        var cpu1 = ProcessProbe.CpuSeconds(server.Pid);
+        var wall1 = BenchClient.Now;
+        var delivered1 = Delivered();
+        var loaded = ProcessProbe.ResidentBytes(server.Pid);
+        all.ForEach(c => c.SendCalls = false);
+        Thread.Sleep(3000);
+        all.ForEach(c => c.Measure = false);
+        stop.Cancel();
+        threads.ForEach(t => t.Join());
+
+        var merged = new LatencyHistogram();
+        foreach (var h in histograms) merged.Merge(h);
+        var sent = all.Sum(c => c.CallsSent);
+        var received = all.Sum(c => c.CallsReceived);
+        foreach (var c in all) c.Stop();
+        Thread.Sleep(3000);
+        GC.Collect();
+
+        return new LoadRun(held, (delivered1 - delivered0) / (wall1 - wall0), merged.Percentile(0.5),
+            merged.Percentile(0.99), (cpu1 - cpu0) / (wall1 - wall0), sent, sent * (o.PlayersPerRoom - 1), received,
+            loaded, ProcessProbe.ResidentBytes(server.Pid));
+    }
+
+    private static void Work(List<BenchClient> clients, int port, CancellationToken stop)
+    {
+        var connected = 0;
+        var last = BenchClient.Now;
+        while (!stop.IsCancellationRequested)
+        {
+            // Connect a few at a time, as players arrive, not all in one burst.
+            for (var k = 0; k < 10 && connected < clients.Count; k++) clients[connected++].Connect(port);
+            var now = BenchClient.Now;
+            var elapsed = (float)((now - last) * 1000);
+            last = now;
+            foreach (var c in clients) c.Update(elapsed, now);
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Lurkwell.Bench.Net;
+
+/// <summary>The real room server as a child process on a loopback port.</summary>
+internal sealed class ServerRunner : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly ManualResetEventSlim listening = new();
+
+    public ServerRunner(int maxPeers)
+    {
+        using (var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
+        {
+            s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            Port = ((IPEndPoint)s.LocalEndPoint!).Port;
+        }
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[]
+                 {
+                     Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll"), $"--RoomServer:Port={Port}",
+                     "--RoomServer:BindAddress=127.0.0.1", $"--RoomServer:MaxPeers={maxPeers}",
+                     "--RoomServer:StatsIntervalSeconds=3600", "--Logging:LogLevel:Default=Warning",
+                     "--Logging:LogLevel:Lurkwell.Server.UdpRoomHost=Information",
+                 })
+            info.ArgumentList.Add(a);
+        process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        process.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!listening.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The server did not start.");
+    }
+
+    public int Port { get; }
+    public int Pid => process.Id;
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null) return;
+        lock (lines) lines.Add(line);
+        if (line.Contains("Room server listening")) listening.Set();
+    }
+
+    public int Stop()
+    {
+        if (process.HasExited) return process.ExitCode;
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(15))) process.Kill();
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+        listening.Dispose();
+    }
+}

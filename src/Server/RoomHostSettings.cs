@@ -1,0 +1,63 @@
+using Lurkwell.Net.Rooms;
+
+namespace Lurkwell.Server;
+
+/// <summary>The "RoomServer" section of the settings (appsettings.json, then LURKWELL_RoomServer__* variables).</summary>
+public sealed class RoomHostSettings
+{
+    public const string Section = "RoomServer";
+
+    public int Port { get; set; } = 5055;
+
+    /// <summary>The local address to listen on; "127.0.0.1" keeps the server to this machine.</summary>
+    public string BindAddress { get; set; } = "0.0.0.0";
+
+    /// <summary>Region codes served; unset means all twelve (one process serves every region).</summary>
+    public string[]? Regions { get; set; }
+
+    public IReadOnlyList<string> ServedRegions => Regions is { Length: > 0 } r ? r : Lurkwell.Net.Regions.Codes;
+    public int MaxPeers { get; set; } = 20000;
+    public int MaxRooms { get; set; } = 5000;
+    public int MaxPlayersPerRoom { get; set; } = 64;
+    public int MaxObjectsPerRoom { get; set; } = 2000;
+    public int MaxMessageBytes { get; set; } = 8192;
+    public double MessagesPerSecond { get; set; } = 200;
+    public int MessageBurst { get; set; } = 400;
+    public int RoomCreationsPerMinute { get; set; } = 10;
+    public int ViewIdBlockSize { get; set; } = 200;
+    public int DisconnectTimeoutMs { get; set; } = 5000;
+
+    /// <summary>Reliable packets waiting for one client's acknowledgement before it is disconnected as too slow.</summary>
+    public int MaxReliableBacklog { get; set; } = 2000;
+    public int StatsIntervalSeconds { get; set; } = 60;
+
+    /// <summary>Problems that keep the server from starting; empty when the settings are usable.</summary>
+    public IEnumerable<string> Problems()
+    {
+        if (Port is < 1 or > 65535) yield return $"Port {Port} is not 1 to 65535.";
+        if (!System.Net.IPAddress.TryParse(BindAddress, out _)) yield return $"BindAddress \"{BindAddress}\" is not an IP address.";
+        foreach (var r in ServedRegions)
+            if (string.IsNullOrWhiteSpace(r) || r.Length > 16) yield return $"Region code \"{r}\" is not usable.";
+        if (MaxPeers < 1 || MaxRooms < 1 || MaxPlayersPerRoom is < 1 or > 255 || MaxObjectsPerRoom < 1)
+            yield return "Peer, room, player and object limits must be positive (at most 255 players a room).";
+        if (MaxMessageBytes is < 256 or > Lurkwell.Net.Wire.ProtocolLimits.MaxPacketBytes)
+            yield return "MaxMessageBytes must be 256 to 65536.";
+        if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
+        if (MessagesPerSecond <= 0 || MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
+            yield return "Rates, burst, room creations and the view-id block size must be positive.";
+    }
+
+    public RoomServerOptions ToOptions() => new()
+    {
+        Regions = ServedRegions,
+        MaxPeers = MaxPeers,
+        MaxRooms = MaxRooms,
+        MaxPlayersPerRoom = MaxPlayersPerRoom,
+        MaxObjectsPerRoom = MaxObjectsPerRoom,
+        MaxMessageBytes = MaxMessageBytes,
+        MessagesPerSecond = MessagesPerSecond,
+        MessageBurst = MessageBurst,
+        RoomCreationsPerMinute = RoomCreationsPerMinute,
+        ViewIdBlockSize = ViewIdBlockSize,
+    };
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Lurkwell.Net.Rooms;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
+
+namespace Lurkwell.Server;
+
+/// <summary>Runs the room service on one dedicated thread, polling its UDP socket, until the host stops.</summary>
+internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<UdpRoomHost> logger,
+    IHostApplicationLifetime lifetime) : BackgroundService
+{
+    private readonly RoomHostSettings settings = options.Value;
+
+    protected override Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var thread = new Thread(() => RunGuarded(stoppingToken)) { Name = "room-server", IsBackground = true };
+        var done = new TaskCompletionSource();
+        thread.Start();
+        _ = Task.Run(() =>
+        {
+            thread.Join();
+            done.TrySetResult();
+        }, CancellationToken.None);
+        return done.Task;
+    }
+
+    private void RunGuarded(CancellationToken stop)
+    {
+        try
+        {
+            Run(stop);
+        }
+        catch (Exception ex)
+        {
+            logger.LogCritical(ex, "Room server failed");
+            Environment.ExitCode = 2;
+            lifetime.StopApplication();
+        }
+    }
+
+    private void Run(CancellationToken stop)
+    {
+        var clock = Stopwatch.StartNew();
+        using var transport = new UdpServerTransport(settings);
+        var server = new RoomServer(settings.ToOptions(), () => clock.Elapsed.TotalSeconds, transport,
+            new LoggerRoomLog(logger));
+        transport.Start(server);
+        logger.LogInformation("Room server listening on UDP {BindAddress}:{Port} for regions {Regions}",
+            settings.BindAddress, transport.Port, string.Join(",", settings.ServedRegions));
+
+        var nextStats = clock.Elapsed.TotalSeconds + settings.StatsIntervalSeconds;
+        while (!stop.IsCancellationRequested)
+        {
+            transport.Poll();
+            if (clock.Elapsed.TotalSeconds >= nextStats)
+            {
+                nextStats += settings.StatsIntervalSeconds;
+                LogStats(server, transport);
+            }
+            Thread.Sleep(1);
+        }
+        logger.LogInformation("Room server stopping: {Peers} peers, {Rooms} rooms", server.PeerCount, server.RoomCount);
+        transport.Stop();
+        LogStats(server, transport);
+    }
+
+    private void LogStats(RoomServer server, UdpServerTransport transport)
+    {
+        var s = server.Stats;
+        logger.LogInformation(
+            "Stats: {Peers} peers, {Rooms} rooms, {In} in, {Relayed} relayed, {Malformed} malformed, " +
+            "{Oversized} oversized, {RateLimited} rate-limited, {Refused} refused, {Rejected} connections rejected, " +
+            "{SlowDropped} slow clients dropped",
+            server.PeerCount, server.RoomCount, s.MessagesIn, s.MessagesRelayed, s.Malformed, s.Oversized,
+            s.RateLimited, s.Refused, s.RejectedConnections, transport.SlowPeersDropped);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Lurkwell.Server.Tests.Support;
+
+/// <summary>The real room server, started as its own process on a free loopback port and stopped with SIGTERM.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly TaskCompletionSource listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public ServerProcess(params string[] extraArgs)
+    {
+        Port = FreeUdpPort();
+        var dll = Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { dll, $"--RoomServer:Port={Port}", "--RoomServer:BindAddress=127.0.0.1" }.Concat(extraArgs))
+            info.ArgumentList.Add(a);
+        process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        process.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!listening.Task.Wait(TimeSpan.FromSeconds(20)))
+            throw new TimeoutException("The server did not start listening: " + string.Join("\n", Lines));
+    }
+
+    public int Port { get; }
+    public string Address => $"127.0.0.1:{Port}";
+    public int Pid => process.Id;
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null) return;
+        lock (lines) lines.Add(line);
+        if (line.Contains("Room server listening")) listening.TrySetResult();
+    }
+
+    /// <summary>Sends SIGTERM and waits for the exit code.</summary>
+    public int Terminate(TimeSpan timeout)
+    {
+        if (process.HasExited) return process.ExitCode;
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        if (!process.WaitForExit(timeout)) throw new TimeoutException("The server did not stop after SIGTERM.");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public static int FreeUdpPort()
+    {
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+    }
+}
