@@ -44,6 +44,7 @@ public static class GameContent
             });
             MatchTemplates.Register();
             MapTemplates.Register();
+            PickupTemplates.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {
                 var go = ctx.Root();
