@@ -47,21 +47,16 @@ public static class MatchTemplates
         go.tag = "Player";
         go.AddComponent<NetworkView>().StreamShape = StreamShapes.Avatar;
         var skin = new GameObject("Skin", go.transform, world) { layer = GameContent.PlayerLayer };
-        Transform Point(string name, Vector3 at)
-        {
-            var t = new GameObject(name, skin.transform, world) { layer = GameContent.PlayerLayer }.transform;
-            t.LocalPosition = at;
-            return t;
-        }
+        var rig = Characters.CharacterRig.Create(skin);
         var sh = go.AddComponent<SightHider>();
         sh.Skin = skin;
         var hp = go.AddComponent<Player_HP>();
         var equip = go.AddComponent<Player_Equip>();
-        equip.Head = Point("Head", new Vector3(0, 1.45f, 0));
-        equip.RHand = Point("RHand", new Vector3(0.32f, 0.85f, 0.12f));
-        equip.LHand = Point("LHand", new Vector3(-0.32f, 0.85f, 0.12f));
-        equip.Body = Point("Body", new Vector3(0, 1.05f, 0));
-        equip.Hip = Point("Hip", new Vector3(0, 0.8f, 0));
+        equip.Head = rig.Head;
+        equip.RHand = rig.RHand;
+        equip.LHand = rig.LHand;
+        equip.Body = rig.Body;
+        equip.Hip = rig.Hip;
         var pc = go.AddComponent<Player_Controller>();
         pc.BoolAI = bot;
         pc.sh = sh;
@@ -75,7 +70,7 @@ public static class MatchTemplates
         pc.viewPort.LocalPosition = new Vector3(0, 2.1f, -0.35f);
         pc.Name1 = Label(go, world, "Name1", 1f);
         pc.Name2 = Label(go, world, "Name2", 0f);
-        PlaceholderBody(skin, world);
+        pc.Rig = rig;
         return go;
     }
 
@@ -88,21 +83,5 @@ public static class MatchTemplates
         label.Color = Color.White.WithAlpha(alpha);
         label.Size = 20f;
         return label;
-    }
-
-    /// <summary>A plain figure until the skin dresses it.</summary>
-    private static void PlaceholderBody(GameObject skin, World world)
-    {
-        void Part(string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Color colour)
-        {
-            var part = new GameObject(name, skin.transform, world) { layer = skin.layer };
-            part.transform.LocalPosition = at;
-            part.transform.LocalScale = scale;
-            var r = part.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = new Material { Color = colour };
-        }
-        Part("Torso", PrimitiveMesh.Capsule, new Vector3(0, 0.75f, 0), new Vector3(0.55f, 0.4f, 0.45f), new Color(0.6f, 0.62f, 0.7f));
-        Part("HeadBall", PrimitiveMesh.Sphere, new Vector3(0, 1.4f, 0), new Vector3(0.42f, 0.42f, 0.42f), new Color(0.95f, 0.85f, 0.75f));
     }
 }

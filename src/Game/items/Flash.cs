@@ -34,15 +34,3 @@ public sealed class Item : Component
 
     private void Expire() => Destroy(gameObject);
 }
-
-/// <summary>Describes a decoration: the anchor that carries it and its placement there.</summary>
-public sealed class Deco : Component
-{
-    public int ItemID;
-    public int EquipPosition;
-    public Vector3 Position;
-    public Vector3 Rotation;
-    public Vector3 Scale = Vector3.One;
-    public int RecycleCoin;
-    public int Slot;
-}

@@ -29,10 +29,42 @@ public sealed partial class Player_Controller
     private void ApplySkin(int s)
     {
         AppliedSkin = s;
-        var skin = Instantiate(SkinPrefix + s);
-        if (skin is null) return;
-        Destroy(skin);
+        Rig?.ApplySkin(s);
     }
+
+    /// <summary>The own body is drawn see-through; the sight component makes it fainter while unrevealed.</summary>
+    public void SetOwnAlpha(byte alpha) => Rig?.SetTranslucent(alpha / 255f);
+
+    /// <summary>The pose follows the animator's flags.</summary>
+    protected override void LateUpdate()
+    {
+        if (Rig is null) return;
+        string state;
+        if (!Alive) state = Content.Characters.CharacterStates.Dead;
+        else if (GetAnimatorBool("Down")) state = Content.Characters.CharacterStates.Down;
+        else if (GetAnimatorBool("Jump")) state = Content.Characters.CharacterStates.Jump;
+        else if (GetAnimatorBool("Punch")) state = Content.Characters.CharacterStates.Punch;
+        else if (GetAnimatorBool("Heal")) state = Content.Characters.CharacterStates.Heal;
+        else if (GetAnimatorBool("Heal2")) state = Content.Characters.CharacterStates.Heal2;
+        else if (GetAnimatorBool("Deal")) state = Content.Characters.CharacterStates.Deal;
+        else if (AnimatorSpeed > 0.1f) state = Content.Characters.CharacterStates.Walk;
+        else if (GetAnimatorBool("Flash")) state = Content.Characters.CharacterStates.Flash;
+        else state = Content.Characters.CharacterStates.Idle;
+        if (Rig.State != state)
+        {
+            Rig.State = state;
+            poseClock = 0;
+        }
+        poseClock += World.Time.deltaTime;
+        var length = Content.Characters.CharacterStates.Duration(state);
+        Rig.NormalizedTime = length > 0 ? poseClock / length : 0;
+        Rig.Speed = AnimatorSpeed;
+    }
+
+    private float poseClock;
+
+    /// <summary>The animator's "Speed" (0 standing, 1 walking).</summary>
+    public float AnimatorSpeed { get; set; }
 
     /// <summary>Puts a computer player at a point of the map (its navigation agent warps with it).</summary>
     public void WarpTo(System.Numerics.Vector3 point) => transform.Position = point;

@@ -40,6 +40,9 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
     public GameObject Skin = null!;
     public WorldLabel Name1 = null!;
     public WorldLabel Name2 = null!;
+
+    /// <summary>The body the skins dress and the poses move.</summary>
+    public Content.Characters.CharacterRig? Rig;
     public Footstep? Fs;
     public Vector3 oldPosition = new(0, 100, 0);
     public Vector3 m_NetworkPosition = new(0, 100, 0);
@@ -138,8 +141,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
         ApplySkin(s);
         var own = Mine && !BoolAI && !Turorial;
         if (d > 0) PE?.setDeco(d, own);
-        if (own && Skin is not null)
-            Player_Equip.Translucent(Skin, 80);
+        if (own) SetOwnAlpha(80);
         if (g > 0)
         {
             var badge = Instantiate(GradePrefix + g, (Skin ?? gameObject).transform);

@@ -1,5 +1,6 @@
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Content.Characters;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Net;

@@ -66,6 +66,11 @@ public sealed class SightHider : Component
     private void SetOwnAlpha(byte alpha)
     {
         OwnAlpha = alpha;
+        if (PC is { Rig: not null })
+        {
+            PC.SetOwnAlpha(alpha);
+            return;
+        }
         if (Skin is null) return;
         foreach (var r in Skin.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

@@ -3,6 +3,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Items;
+using Lurkwell.Game.Content.Characters;
 using Lurkwell.Game.Player;
 using Lurkwell.Game.Tests.Support;
 

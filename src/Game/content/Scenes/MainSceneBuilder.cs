@@ -54,7 +54,7 @@ public static class MainSceneBuilder
         hub.AD = Manager<AdManager>(world, "AdManager");
         WireContainers(hub.GC, world);
 
-        hub.PlayerAvatar = new Rig("Player/Skin/Skin -1");
+        hub.PlayerAvatar = Characters.CharacterRig.SharedRig;
         hub.Cutout = Shader.Cutout;
 
         hub.PlayerList = Container(world, "PlayerList");
