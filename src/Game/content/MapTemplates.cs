@@ -32,6 +32,14 @@ public static class MapTemplates
         map.AIPosX = description.AIPosX;
         map.AIPosZ = description.AIPosZ;
         map.Description = description;
+
+        // A faint moonlight from high up gives every map its shapes; the held lights do the rest.
+        var moon = new GameObject("Moonlight", root.transform, ctx.World);
+        moon.transform.LocalRotation = Lurkwell.Engine.Core.MathUtil.Euler(62, 35, 0);
+        var light = moon.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(0.55f, 0.62f, 0.85f);
+        light.Intensity = 0.28f;
         return root;
     }
 

@@ -21,6 +21,8 @@ public sealed class UIManager : Component
     public UILabel LiveBlue = null!;
     public UITexture BlueBack = null!;
     public UILabel LiveRed = null!;
+    public GameObject LiveSolo = null!;
+    public GameObject LiveTeam = null!;
     public UITextList Chat = null!;
     public UISlider HP = null!;
     public UIParticles HitEff = null!;
@@ -69,6 +71,9 @@ public sealed class UIManager : Component
         if (GamePanel.Exists()) GamePanel.SetActive(true);
         if (LobyStage.Exists()) LobyStage.SetActive(false);
         if (WaitArea.Exists()) WaitArea.SetActive(true);
+        var team = MainManager.MM?.Game.Team ?? false;
+        if (LiveSolo.Exists()) LiveSolo.SetActive(!team);
+        if (LiveTeam.Exists()) LiveTeam.SetActive(team);
     }
 
     /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>

@@ -104,11 +104,12 @@ public class MapCatalogueTests
     [Fact]
     public void ApplyLook_sets_the_dark_ambient_and_fog_of_the_theme()
     {
-        var world = TestWorld.Create();
+        using var world = TestWorld.Create();
         var map = MapCatalogue.All[10];
         MapBuilder.ApplyLook(map, world);
         var settings = RenderSettings.Of(world);
-        Assert.Equal(map.Theme.Ambient, settings.Ambient);
+        Assert.Equal(map.Theme.Ambient * MapBuilder.AmbientBoost, settings.Ambient);
+        Assert.True(settings.Ambient.r < 0.3f && settings.Ambient.g < 0.3f && settings.Ambient.b < 0.3f, "still dark");
         Assert.Equal((map.Theme.Fog, map.Theme.FogDensity), (settings.FogColor, settings.FogDensity));
     }
 

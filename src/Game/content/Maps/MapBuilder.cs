@@ -12,6 +12,9 @@ namespace Lurkwell.Game.Content.Maps;
 /// </summary>
 public static class MapBuilder
 {
+    /// <summary>How much brighter the ambient is drawn than the theme's own value.</summary>
+    public const float AmbientBoost = 2.2f;
+
     public static MapMarkers BuildVisuals(MapDescription map, Transform parent)
     {
         var world = parent.gameObject.World;
@@ -76,7 +79,8 @@ public static class MapBuilder
     public static void ApplyLook(MapDescription map, World world)
     {
         var settings = RenderSettings.Of(world);
-        settings.Ambient = map.Theme.Ambient;
+        // Dark, but never so dark that cover and walls lose their shape before anyone finds a light.
+        settings.Ambient = map.Theme.Ambient * AmbientBoost;
         settings.FogColor = map.Theme.Fog;
         settings.FogDensity = map.Theme.FogDensity;
     }

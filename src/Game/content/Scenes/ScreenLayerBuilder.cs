@@ -31,12 +31,16 @@ public static class ScreenLayerBuilder
         ui.Ver.Alignment = TextAlignment.Left;
         ui.Ver.Color = new Color(0.7f, 0.7f, 0.75f, 0.9f);
 
-        ui.Live = MainSceneBuilder.Label(panel.transform, world, "Live", "0", new Vector3(560, 320, 0), 30f);
-        ui.LiveBlue = MainSceneBuilder.Label(panel.transform, world, "LiveBlue", "0", new Vector3(520, 280, 0), 26f);
-        ui.LiveRed = MainSceneBuilder.Label(panel.transform, world, "LiveRed", "0", new Vector3(590, 280, 0), 26f);
+        var solo = new GameObject("LiveSolo", panel.transform, world) { layer = Layers.UI };
+        var team = new GameObject("LiveTeam", panel.transform, world) { layer = Layers.UI };
+        ui.LiveSolo = solo;
+        ui.LiveTeam = team;
+        ui.Live = MainSceneBuilder.Label(solo.transform, world, "Live", "0", new Vector3(560, 320, 0), 30f);
+        ui.LiveBlue = MainSceneBuilder.Label(team.transform, world, "LiveBlue", "0", new Vector3(520, 320, 0), 26f);
+        ui.LiveRed = MainSceneBuilder.Label(team.transform, world, "LiveRed", "0", new Vector3(590, 320, 0), 26f);
         ui.LiveRed.Color = new Color(1f, 0.65f, 0.65f);
-        var badge = new GameObject("BlueBack", panel.transform, world) { layer = Layers.UI };
-        badge.transform.LocalPosition = new Vector3(480, 280, 0);
+        var badge = new GameObject("BlueBack", team.transform, world) { layer = Layers.UI };
+        badge.transform.LocalPosition = new Vector3(480, 320, 0);
         ui.BlueBack = badge.AddComponent<UITexture>();
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
@@ -75,7 +79,7 @@ public static class ScreenLayerBuilder
                 new Color(1f, 1f, 1f, 0.8f), depth: 20);
             frame.SetActive(false);
             items.Slot[i] = frame;
-            var fill = Sprite(panel, world, "SlotFill" + (i + 1), new Vector3(300 + i * 84, -300, 0), 76, UIDefaultSkin.Panel,
+            var fill = Sprite(frame, world, "SlotFill", Vector3.Zero, 76, UIDefaultSkin.Panel,
                 new Color(0f, 0f, 0f, 0.45f), depth: 22).GetComponent<UISprite>()!;
             fill.Type = SpriteType.Filled;
             fill.FillDirection = FillDirection.Radial;
