@@ -32,6 +32,7 @@ public static class MapTemplates
         map.AIPosX = description.AIPosX;
         map.AIPosZ = description.AIPosZ;
         map.Description = description;
+        AddColliders(root, description, ctx.World);
 
         // A faint moonlight from high up gives every map its shapes; the held lights do the rest.
         var moon = new GameObject("Moonlight", root.transform, ctx.World);
@@ -41,6 +42,25 @@ public static class MapTemplates
         light.Color = new Color(0.55f, 0.62f, 0.85f);
         light.Intensity = 0.28f;
         return root;
+    }
+
+    /// <summary>The same boxes the map is drawn with, as static colliders, and a solid slab under every floor.</summary>
+    private static void AddColliders(GameObject root, MapDescription description, World world)
+    {
+        var origin = description.Origin;
+        var solids = new GameObject("Colliders", root.transform, world);
+        foreach (var box in description.StaticBoxes())
+        {
+            var go = new GameObject(box.Kind.ToString(), solids.transform, world);
+            go.transform.LocalPosition = box.Center - origin;
+            go.AddComponent<Lurkwell.Engine.Physics.BoxCollider>().size = box.Size;
+        }
+        foreach (var floor in description.Floors)
+        {
+            var go = new GameObject("Ground", solids.transform, world);
+            go.transform.LocalPosition = new System.Numerics.Vector3(floor.CenterX, -0.25f, floor.CenterZ) - origin;
+            go.AddComponent<Lurkwell.Engine.Physics.BoxCollider>().size = new System.Numerics.Vector3(floor.SizeX, 0.5f, floor.SizeZ);
+        }
     }
 
     private static GameObject BuildMud(TemplateContext ctx)

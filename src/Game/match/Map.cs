@@ -43,6 +43,7 @@ public sealed class Map : Component
         mm.Game.MapNumber = data?.MapNumber ?? 0;
         SpawnMud(data?.MudLayout ?? "");
         mm.Map.map = this;
+        if (Description is not null && NetworkClient.Of(World).IsMasterClient) BakeNavigation(Description);
         if (Description is not null)
         {
             var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
@@ -78,8 +79,27 @@ public sealed class Map : Component
                 if (bot.gameObject.GetComponent<Player_Controller>() is { } ai) ai.WarpTo(SpawnPoint(0));
     }
 
+    /// <summary>The walkable grid the computer players find their way on (master only: they run there).</summary>
+    public Lurkwell.Engine.Navigation.NavGrid? Grid { get; private set; }
+
+    private void BakeNavigation(Content.Maps.MapDescription d)
+    {
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var f in d.Floors)
+        {
+            minX = Math.Min(minX, f.MinX); minZ = Math.Min(minZ, f.MinZ);
+            maxX = Math.Max(maxX, f.MaxX); maxZ = Math.Max(maxZ, f.MaxZ);
+        }
+        Grid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
+        {
+            Min = new Vector3(minX, -1, minZ),
+            Max = new Vector3(maxX, 3, maxZ),
+        });
+    }
+
     protected override void OnDestroy()
     {
+        if (Grid is not null) Lurkwell.Engine.Navigation.NavigationWorld.Of(World).RemoveGrid(Grid);
         if (savedLook is not { } saved) return;
         var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
         (look.Ambient, look.FogColor, look.FogDensity) = saved;

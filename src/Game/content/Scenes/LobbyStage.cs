@@ -83,6 +83,19 @@ public static class LobbyStage
             Prop(area, world, "LampGlow", PrimitiveMesh.Sphere, new Vector3(x, 6, z), new Vector3(0.4f, 0.4f, 0.4f),
                 new Material { Color = new Color(1f, 0.9f, 0.7f), Emission = new Color(1f, 0.85f, 0.6f), Unlit = true });
         }
+        foreach (var part in area.transform.Children.ToArray())
+        {
+            if (part.gameObject.name is "Floor")
+            {
+                var ground = new GameObject("Ground", area.transform, world);
+                ground.transform.Position = new Vector3(0, -0.25f, 0);
+                ground.AddComponent<Lurkwell.Engine.Physics.BoxCollider>().size = new Vector3(34, 0.5f, 34);
+            }
+            else if (part.gameObject.name.StartsWith("Wall", StringComparison.Ordinal))
+            {
+                part.gameObject.AddComponent<Lurkwell.Engine.Physics.BoxCollider>();
+            }
+        }
         area.SetActive(false);
         return area;
     }
