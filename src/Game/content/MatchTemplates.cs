@@ -27,7 +27,7 @@ public static class MatchTemplates
             return go;
         });
         TemplateRegistry.RegisterShared(NetworkTemplates.Player, ctx => Avatar(ctx, bot: false));
-        TemplateRegistry.RegisterShared(NetworkTemplates.PlayerAI, ctx => Avatar(ctx, bot: true));
+        TemplateRegistry.RegisterShared(NetworkTemplates.PlayerAI, ctx => Brain(Avatar(ctx, bot: true)));
     }
 
     private static void Phase<T>(string name) where T : Component, new()
@@ -72,6 +72,20 @@ public static class MatchTemplates
         pc.Name2 = Label(go, world, "Name2", 0f);
         pc.Rig = rig;
         return go;
+    }
+
+    /// <summary>A computer player walks with a navigation agent and thinks on the master.</summary>
+    private static GameObject Brain(GameObject bot)
+    {
+        var agent = bot.AddComponent<Lurkwell.Engine.Navigation.NavAgent>();
+        agent.speed = 3.2f;
+        agent.acceleration = 10f;
+        agent.angularSpeed = 300f;
+        agent.stoppingDistance = 0.3f;
+        var ai = bot.AddComponent<Player_AI>();
+        ai.NMA = agent;
+        ai.PC = bot.GetComponent<Player_Controller>()!;
+        return bot;
     }
 
     private static WorldLabel Label(GameObject avatar, World world, string name, float alpha)

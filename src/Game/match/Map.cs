@@ -76,7 +76,11 @@ public sealed class Map : Component
 
         if (NetworkClient.Of(World).IsMasterClient)
             foreach (var bot in mm.AIList.Children.ToArray())
-                if (bot.gameObject.GetComponent<Player_Controller>() is { } ai) ai.WarpTo(SpawnPoint(0));
+            {
+                var point = SpawnPoint(0);
+                if (bot.gameObject.GetComponent<Player_AI>() is { NMA: { } agent }) agent.Warp(point);
+                else bot.Position = point;
+            }
     }
 
     /// <summary>The walkable grid the computer players find their way on (master only: they run there).</summary>

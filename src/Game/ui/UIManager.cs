@@ -33,6 +33,8 @@ public sealed class UIManager : Component
     public GameObject WaitArea = null!;
     public GameObject GamePanel = null!;
 
+    private Lurkwell.Engine.Navigation.NavGrid? waitGrid;
+
     /// <summary>The text of the information window while it is shown.</summary>
     public string? InfoWindowText { get; private set; }
 
@@ -71,6 +73,15 @@ public sealed class UIManager : Component
         if (GamePanel.Exists()) GamePanel.SetActive(true);
         if (LobyStage.Exists()) LobyStage.SetActive(false);
         if (WaitArea.Exists()) WaitArea.SetActive(true);
+        if (waitGrid is null && WaitArea.Exists())
+        {
+            // The computer players gather on this floor before every match.
+            waitGrid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
+            {
+                Min = new System.Numerics.Vector3(-17, -1, -17),
+                Max = new System.Numerics.Vector3(17, 3, 17),
+            });
+        }
         var team = MainManager.MM?.Game.Team ?? false;
         if (LiveSolo.Exists()) LiveSolo.SetActive(!team);
         if (LiveTeam.Exists()) LiveTeam.SetActive(team);
