@@ -14,10 +14,14 @@ public sealed class MapManager : Component
     /// <summary>The current map; absent once the map object is destroyed.</summary>
     public Map? map;
 
+    /// <summary>A map the benchmarks and tools ask for instead of a random one.</summary>
+    public int? ForcedMap { get; set; }
+
     /// <summary>Chooses a map and creates it as a room object at its place.</summary>
     public void GenerateMap()
     {
-        var mapNumber = Rng.Range(0, StaticManager.MapCount);
+        var drawn = Rng.Range(0, StaticManager.MapCount);
+        var mapNumber = ForcedMap is { } forced ? Math.Clamp(forced, 0, StaticManager.MapCount - 1) : drawn;
         var layout = MudLayout(mapNumber);
         NetworkClient.Of(World).InstantiateRoomObject(Online.Network.NetworkTemplates.Map(mapNumber),
             new Vector3(StaticManager.Map_X[mapNumber], 0, 0), Quaternion.Identity, 0,
