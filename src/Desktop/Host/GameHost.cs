@@ -27,7 +27,9 @@ public sealed class GameHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Stats) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -41,7 +43,9 @@ public sealed class GameHost
         var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
         var prefs = StoredPreferences.Open(prefsDir, log);
         var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
-        platform.TargetFrameRate = 60;
+        platform.TargetFrameRate = options.Stats ? 0 : 60;
+        var frameTimes = new List<double>();
+        var frameWatch = new System.Diagnostics.Stopwatch();
 
         GameContent.Register();
         var exitCode = 0;
@@ -71,8 +75,10 @@ public sealed class GameHost
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
+                frameWatch.Restart();
                 input.Update(world);
                 world.Tick();
+                if (options.Stats) platform.TargetFrameRate = 0; // the supervisor asks for 60; measuring runs free
 
                 var w = platform.ScreenWidth;
                 var h = platform.ScreenHeight;
@@ -98,14 +104,27 @@ public sealed class GameHost
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), win, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
 
+                if (options.Stats) frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
                 if (last) break;
             }
+            if (options.Stats) PrintStats(frameTimes);
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             // Orderly exit: whatever the player changed is kept.
             if (!prefs.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
         }
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Frame times after the first 120 frames (start-up), and the working set at the end.</summary>
+    private static void PrintStats(List<double> times)
+    {
+        var steady = times.Skip(Math.Min(120, times.Count / 4)).OrderBy(t => t).ToList();
+        if (steady.Count == 0) return;
+        double At(double q) => steady[Math.Min(steady.Count - 1, (int)(q * steady.Count))];
+        var workingSet = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frames {steady.Count}: mean {steady.Average():F2} ms, p50 {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms, working set {workingSet:F0} MB"));
     }
 
     private static bool Screenshot(RenderTexture2D target, string path)

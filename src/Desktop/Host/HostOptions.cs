@@ -17,6 +17,9 @@ public sealed class HostOptions
     /// <summary>Starts straight into an offline match (tests and tools).</summary>
     public bool Offline { get; private init; }
 
+    /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
+    public bool Stats { get; private init; }
+
     public const string Usage = """
         Usage: Lurkwell [options]
           --frames N         run N frames, then exit 0
@@ -25,6 +28,7 @@ public sealed class HostOptions
           --prefs DIR        keep the preferences (profile) in DIR
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
+          --stats            run uncapped and print frame times and memory at exit (measuring)
           --help             show this text
         """;
 
@@ -38,6 +42,7 @@ public sealed class HostOptions
         var help = false;
         var gallery = false;
         var offline = false;
+        var stats = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -51,6 +56,9 @@ public sealed class HostOptions
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--stats":
+                    stats = true;
                     break;
                 case "--offline":
                     offline = true;
@@ -103,6 +111,7 @@ public sealed class HostOptions
             ShowHelp = help,
             Gallery = gallery,
             Offline = offline,
+            Stats = stats,
         };
     }
 }

@@ -69,6 +69,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
+        // Only what the camera can see: inside the view, nearer than the far plane and not lost in the fog.
+        var fogReach = settings.FogDensity > 0 ? 4f / settings.FogDensity : float.MaxValue;
+        view3 = new ViewVolume(cam.transform.Position, cam.transform.Forward, cam.transform.Right, cam.transform.Up,
+            MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad), width / (float)Math.Max(1, height),
+            MathF.Min(cam.Far, fogReach));
         foreach (var root in world.Roots) Collect(root, cam.CullingMask, cam.transform.Position);
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
@@ -98,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
                 if (c is not MeshRenderer r || !r.enabled || !r.Visible || c.IsDestroyed) continue;
+                if (!view3.Sees(go.transform.Position, Radius(r))) continue;
                 if (r.Material.Transparent || r.Material.Color.a < 0.999f)
                     transparent.Add((r, Vector3.DistanceSquared(eye, go.transform.Position)));
                 else
@@ -105,6 +111,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         foreach (var child in go.transform.Children) Collect(child.gameObject, mask, eye);
+    }
+
+    private ViewVolume view3;
+
+    private static float Radius(MeshRenderer r)
+    {
+        var s = r.transform.LossyScale;
+        var extent = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return extent * (r.Mesh == PrimitiveMesh.Capsule ? 1.0f : 0.87f);
+    }
+
+    /// <summary>The camera's view as a pyramid, for a quick test of bounding spheres.</summary>
+    private readonly record struct ViewVolume(Vector3 Eye, Vector3 Forward, Vector3 Right, Vector3 Up, float TanHalfY,
+        float Aspect, float Reach)
+    {
+        public bool Sees(Vector3 center, float radius)
+        {
+            var v = center - Eye;
+            var z = Vector3.Dot(v, Forward);
+            if (z < -radius || z - radius > Reach) return false;
+            var tanX = TanHalfY * Aspect;
+            var x = MathF.Abs(Vector3.Dot(v, Right));
+            var y = MathF.Abs(Vector3.Dot(v, Up));
+            // A sphere is outside a side plane when its centre lies beyond it by more than its radius.
+            if ((x - z * tanX) / MathF.Sqrt(1 + tanX * tanX) > radius) return false;
+            if ((y - z * TanHalfY) / MathF.Sqrt(1 + TanHalfY * TanHalfY) > radius) return false;
+            return true;
+        }
     }
 
     private void CollectLights(World world, Vector3 eye, int budget)

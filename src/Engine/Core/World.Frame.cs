@@ -31,8 +31,10 @@ public sealed partial class World
             Time.BeginFixedStep();
             RunPendingStarts();
             ForEachBehaviour(EntryPoint.FixedUpdate);
-            foreach (var system in fixedSystems.ToArray())
+            // By index: a system added during a step joins at the end; no copy is made per step.
+            for (var s = 0; s < fixedSystems.Count; s++)
             {
+                var system = fixedSystems[s];
                 try { system.Step(FixedStep); }
                 catch (Exception ex) when (!RethrowExceptions) { Log.Exception(ex, system.GetType().Name); }
             }

@@ -8,6 +8,8 @@ namespace Lurkwell.Engine.Navigation;
 /// of the baked radius and height stands clear of static geometry (obstacles are thereby widened by the radius), or
 /// nothing. Neighbouring cells (eight ways, no corner cutting) connect when their heights differ by at most the
 /// climb; connected cells share a region number, so a path between regions is refused without a search.
+/// Paths are found by A* and then smoothed to the corners where the way turns; a straight line in plain sight needs
+/// no search at all. One search runs at a time (the world's thread).
 /// </summary>
 public sealed partial class NavGrid
 {
@@ -28,7 +30,7 @@ public sealed partial class NavGrid
         heights = new float[width * depth];
         regions = new int[width * depth];
         links = new byte[width * depth];
-        search = new PathSearch(width * depth);
+        search = new PathSearch(width, width * depth);
     }
 
     public NavBakeSettings Settings { get; }

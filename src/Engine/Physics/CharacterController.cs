@@ -16,6 +16,11 @@ public sealed class CharacterController : Collider
     private float step = 0.3f;
     private float slope = 45f;
 
+    // Static colliders near the character, kept between moves (see PhysicsWorld.GatherObstacles).
+    internal readonly List<Collider> NearStatics = new(32);
+    internal Aabb NearRegion;
+    internal int NearVersion = -1;
+
     public float height
     {
         get => heightValue;

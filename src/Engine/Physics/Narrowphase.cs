@@ -148,6 +148,34 @@ internal static class Narrowphase
     /// </summary>
     private static float ClosestParameterToBox(Vector3 p, Vector3 q, Vector3 h, out float bestDistSq)
     {
+        // Common cases first: a point (a sphere), or a segment along one box axis (an upright capsule beside a
+        // box turned only about the vertical). Then only that axis varies, and any parameter putting it inside
+        // the slab is nearest; the middle of those is taken, so a contact sits mid-way along the overlap.
+        var ax = MathF.Abs(q.X);
+        var ay = MathF.Abs(q.Y);
+        var az = MathF.Abs(q.Z);
+        var longest = FastMath.Max(ax, FastMath.Max(ay, az));
+        if (longest < 1e-12f)
+        {
+            bestDistSq = DistanceSqToBox(p, h);
+            return 0f;
+        }
+        var small = longest * 1e-6f;
+        var along = (ax > small ? 1 : 0) + (ay > small ? 1 : 0) + (az > small ? 1 : 0);
+        if (along == 1)
+        {
+            float pi, qi, hi;
+            if (ax > small) (pi, qi, hi) = (p.X, q.X, h.X);
+            else if (ay > small) (pi, qi, hi) = (p.Y, q.Y, h.Y);
+            else (pi, qi, hi) = (p.Z, q.Z, h.Z);
+            var t0 = (-hi - pi) / qi;
+            var t1 = (hi - pi) / qi;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            var t = t1 < 0f ? 0f : t0 > 1f ? 1f : (FastMath.Max(t0, 0f) + FastMath.Min(t1, 1f)) * 0.5f;
+            bestDistSq = DistanceSqToBox(p + q * t, h);
+            return t;
+        }
+
         Span<float> breaks = stackalloc float[8];
         var count = 0;
         breaks[count++] = 0f;

@@ -25,11 +25,7 @@ public sealed partial class PhysicsWorld
 
         // Everything the whole move could reach: its length, the step probe and the skin, in every direction.
         var reach = motion.Length() + cc.stepOffset + skin + ContactMargin;
-        GatherCandidates(cc.Shape.Bounds.Expanded(reach));
-        obstacles.Clear();
-        foreach (var c in candidates)
-            if (BlocksCharacter(cc, c)) obstacles.Add(c);
-        candidates.Clear();
+        GatherObstacles(cc, cc.Shape.Bounds.Expanded(reach));
 
         Depenetrate(cc, skin);
 
@@ -65,11 +61,48 @@ public sealed partial class PhysicsWorld
 
         obstacles.Clear();
         var delta = cc.Shape.A - start;
-        if (delta != Vector3.Zero) t.Position += delta;
-        cc.SyncShape();
-        ShapeMoved(cc);
+        if (delta != Vector3.Zero)
+        {
+            // The shape is already where the sweeps left it; the transform follows.
+            t.Position += delta;
+            cc.Stamp.Capture(t);
+            ShapeMoved(cc);
+        }
         return flags;
     }
+
+    /// <summary>
+    /// The solid colliders a move in <paramref name="region"/> may meet. Static ones come from a set the character
+    /// keeps for a slightly larger region, asked of the tree again only when the move leaves that region or static
+    /// geometry changes; moving ones are asked every time.
+    /// </summary>
+    private void GatherObstacles(CharacterController cc, in Aabb region)
+    {
+        EnsureTrees();
+        if (cc.NearVersion != staticVersion || !Contains(cc.NearRegion, region))
+        {
+            cc.NearRegion = region.Expanded(NearMargin);
+            cc.NearVersion = staticVersion;
+            cc.NearStatics.Clear();
+            var collectStatics = new Collect { Members = staticMembers, Into = cc.NearStatics };
+            staticTree.Query(cc.NearRegion, ref collectStatics);
+        }
+        obstacles.Clear();
+        foreach (var c in cc.NearStatics)
+            if (c.Shape.Bounds.Overlaps(region) && BlocksCharacter(cc, c)) obstacles.Add(c);
+        candidates.Clear();
+        var collect = new Collect { Members = dynamicMembers, Into = candidates };
+        dynamicTree.Query(region, ref collect);
+        foreach (var c in candidates)
+            if (BlocksCharacter(cc, c)) obstacles.Add(c);
+        candidates.Clear();
+    }
+
+    private const float NearMargin = 1f;
+
+    private static bool Contains(in Aabb outer, in Aabb inner)
+        => outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
+        && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
 
     private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 

@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private bool dynamicDirty = true;
     private int stepsSinceDynamicBuild;
 
+    /// <summary>Changes whenever static geometry is added, removed or moved.</summary>
+    private int staticVersion;
+
     /// <summary>Moving things are refitted in place each step and the tree rebuilt this often, to stay tight.</summary>
     private const int DynamicRebuildInterval = 16;
     private int nextSerial;
@@ -165,6 +168,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         WakeBodiesTouching(c.Serial);
         c.Physics = null;
         c.attachedRigidbody = null;
+        if (c is CharacterController cc)
+        {
+            cc.NearStatics.Clear();
+            cc.NearVersion = -1;
+        }
     }
 
     internal void Register(Rigidbody rb)
@@ -240,6 +248,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.GroupSlot = statics.Count;
             statics.Add(c);
             staticDirty = true;
+            staticVersion++;
         }
         else
         {
@@ -261,6 +270,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             RemoveSlot(statics, c.GroupSlot, static (x, i) => x.GroupSlot = i);
             staticDirty = true;
+            staticVersion++;
         }
         else
         {
@@ -311,6 +321,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (c.Mobility == Mobility.Static)
         {
+            staticVersion++;
             if (!staticDirty && c.TreeItem >= 0) staticTree.Refit(c.TreeItem, c.Shape.Bounds);
             else staticDirty = true;
         }

@@ -97,7 +97,8 @@ public sealed class Map : Component
         Grid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
         {
             Min = new Vector3(minX, -1, minZ),
-            Max = new Vector3(maxX, 3, maxZ),
+            // Low enough that crate tops never count as floor.
+            Max = new Vector3(maxX, 0.5f, maxZ),
         });
     }
 

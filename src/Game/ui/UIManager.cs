@@ -79,7 +79,7 @@ public sealed class UIManager : Component
             waitGrid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
             {
                 Min = new System.Numerics.Vector3(-17, -1, -17),
-                Max = new System.Numerics.Vector3(17, 3, 17),
+                Max = new System.Numerics.Vector3(17, 0.5f, 17),
             });
         }
         var team = MainManager.MM?.Game.Team ?? false;
