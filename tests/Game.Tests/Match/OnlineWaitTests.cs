@@ -1,0 +1,64 @@
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Timing;
+using Lurkwell.Game.Content;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.Match;
+using Lurkwell.Game.Tests.Support;
+using Lurkwell.Net;
+using Lurkwell.Net.Transport;
+
+namespace Lurkwell.Game.Tests.Match;
+
+/// <summary>The waiting phase online, against a room server in this process whose clock reads 1000 s.</summary>
+public class OnlineWaitTests
+{
+    [Fact]
+    public void Online_the_wait_lasts_41_seconds_warns_at_6_and_bots_come_in_its_last_11()
+    {
+        using var world = TestWorld.Create();
+        var clock = (FakeClock)world.Clock;
+        var offset = 0.0;
+        var network = new LoopbackNetwork();
+        network.AddServer("room-server", () => clock.Now + offset);
+        offset = 1000; // the server has been up for a while
+
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM!;
+        var net = NetworkClient.Of(world);
+        net.Transports = network;
+        net.Settings = NetworkSettings.AllAt("room-server");
+        net.ConnectedToMaster += () => net.JoinRandomRoom();
+        net.JoinRandomFailed += (_, _) => net.CreateRoom(null, Lurkwell.Game.Online.Network.RoomSettings.PublicRoom());
+        net.JoinedRoom += () =>
+        {
+            hub.Server.Connected = true;
+            hub.UI.JoinGame();
+        };
+        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+
+        bool Run(Func<bool> until, double seconds)
+        {
+            for (var t = 0.0; t < seconds && !until(); t += 0.02) world.Step(0.02);
+            return until();
+        }
+
+        Assert.True(Run(() => hub.Game.GameWait.Exists(), 3), "no waiting phase");
+        var wait = hub.Game.GameWait!;
+        var t0 = GameWait.CreationTime(wait.pv);
+        Assert.InRange(t0, 1000, 1003);
+        Assert.InRange(wait.waitTime, 40f, 41f);
+        Assert.InRange(hub.UI.Count.count, 39, 41);
+
+        Assert.True(Run(() => hub.AIList.childCount > 0, 45));
+        Assert.InRange(net.Time, t0 + 30 - 0.1, t0 + 30.6);
+        Assert.False(wait.particle);
+
+        Assert.True(Run(() => wait.particle, 10));
+        Assert.InRange(net.Time, t0 + 35 - 0.1, t0 + 35.1);
+        Assert.False(net.CurrentRoom!.IsVisible, "hidden from random joiners for the last 6 s");
+
+        Assert.True(Run(() => hub.Game.GameReady.Exists(), 7));
+        Assert.InRange(net.Time, t0 + 41 - 0.1, t0 + 41.1);
+        Assert.Equal(12, hub.PlayerList.childCount + hub.AIList.childCount);
+    }
+}
