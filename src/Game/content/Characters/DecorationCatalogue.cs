@@ -42,7 +42,7 @@ public static class DecorationCatalogue
         {
             var kind = DealingOrder[id % DealingOrder.Count];
             var round = id / DealingOrder.Count;
-            var rng = new LookRandom(Seed + (ulong)id * 0x9E3779B97F4A7C15UL);
+            var rng = new ContentRandom(Seed + (ulong)id * 0x9E3779B97F4A7C15UL);
             var usual = UsualColours(kind);
             DecorationLook look;
             var tries = 0;

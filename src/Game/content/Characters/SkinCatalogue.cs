@@ -108,7 +108,7 @@ public static class SkinCatalogue
     private static Species[] SpeciesDeck()
     {
         var all = Enum.GetValues<Species>();
-        var rng = new LookRandom(Seed ^ 0xDEC0);
+        var rng = new ContentRandom(Seed ^ 0xDEC0);
         var deck = new List<Species>();
         while (deck.Count < Count)
         {
@@ -126,7 +126,7 @@ public static class SkinCatalogue
 
     private static SkinLook Roll(int id, int attempt, Species species)
     {
-        var rng = new LookRandom(Seed + (ulong)id * 0x9E3779B97F4A7C15UL + (ulong)attempt * 0xC2B2AE3D27D4EB4FUL);
+        var rng = new ContentRandom(Seed + (ulong)id * 0x9E3779B97F4A7C15UL + (ulong)attempt * 0xC2B2AE3D27D4EB4FUL);
         // After many tries the creature may change too.
         if (attempt > Attempts / 2) species = rng.PickEnum<Species>();
 

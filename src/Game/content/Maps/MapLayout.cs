@@ -26,13 +26,13 @@ internal sealed class MapLayout
         Name = name;
         Theme = theme;
         anchor = StaticManager.Map_X[number];
-        Random = new MapRandom(seed ^ ((ulong)number * 0x2545F4914F6CDD1DUL));
+        Random = new ContentRandom(seed ^ ((ulong)number * 0x2545F4914F6CDD1DUL));
     }
 
     public int Number { get; }
     public string Name { get; }
     public MapTheme Theme { get; }
-    public MapRandom Random { get; }
+    public ContentRandom Random { get; }
     public float BoundaryHeight { get; set; } = 3.2f;
     public int SpawnCount { get; set; } = 10;
     public int ItemCount { get; set; } = 20;

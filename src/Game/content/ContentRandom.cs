@@ -1,7 +1,10 @@
-namespace Lurkwell.Game.Content.Characters;
+namespace Lurkwell.Game.Content;
 
-/// <summary>A small seeded generator (SplitMix64): looks come out the same on every machine and runtime.</summary>
-internal sealed class LookRandom(ulong seed)
+/// <summary>
+/// A small seeded generator (SplitMix64): maps and looks come out the same on every machine and runtime, which
+/// <see cref="Random"/> does not promise.
+/// </summary>
+internal sealed class ContentRandom(ulong seed)
 {
     private ulong state = seed;
 
