@@ -57,6 +57,12 @@ public sealed class GameHost
         {
             var input = new DesktopInput();
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
+            if (options.Stats)
+            {
+                var readout = new GameObject("FPSDisplay", null, world);
+                readout.AddComponent<Lurkwell.Game.Match.FPSDisplay>();
+                EngineObject.DontDestroyOnLoad(readout);
+            }
             if (options.Gallery)
             {
                 world.Scenes.Register(GalleryScene, w => Lurkwell.Engine.UI.Gallery.UiGallery.Build(w));
@@ -92,6 +98,7 @@ public sealed class GameHost
                 renderer.Draw(world, w, h, platform.QualityLevel);
                 renderer.DrawLabels(fonts, w, h);
                 ui.Draw(world, w, h);
+                DrawOverlays(world, fonts);
                 Raylib.EndTextureMode();
 
                 frame++;
@@ -114,6 +121,15 @@ public sealed class GameHost
         }
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private static void DrawOverlays(World world, FontSystem fonts)
+    {
+        foreach (var root in world.Roots)
+            foreach (var overlay in root.GetComponentsInChildren<Lurkwell.Engine.UI.OverlayText>())
+                if (overlay.Text.Length > 0)
+                    fonts.DrawText(overlay.Text, new System.Numerics.Vector2(overlay.X, overlay.Y), overlay.Size,
+                        SceneRenderer.ToRaylib(overlay.Color));
     }
 
     /// <summary>Frame times after the first 120 frames (start-up), and the working set at the end.</summary>
