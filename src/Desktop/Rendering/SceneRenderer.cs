@@ -114,6 +114,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private ViewVolume view3;
+    private readonly List<(Light Light, float Key)> foundLights = new();
+
+    private void FindLights(GameObject go, Vector3 eye)
+    {
+        if (!go.activeSelf) return;
+        foreach (var c in go.Components)
+            if (c is Light { enabled: true } l && !l.IsDestroyed && l.Intensity > 0)
+                foundLights.Add((l, l.Type == LightType.Directional ? -1 : Vector3.Distance(eye, l.transform.Position) - l.Range));
+        foreach (var child in go.transform.Children) FindLights(child.gameObject, eye);
+    }
 
     private static float Radius(MeshRenderer r)
     {
@@ -144,14 +154,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void CollectLights(World world, Vector3 eye, int budget)
     {
         lights.Clear();
-        var found = new List<(Light Light, float Key)>();
-        foreach (var root in world.Roots)
-            foreach (var l in root.GetComponentsInChildren<Light>())
-                if (l.isActiveAndEnabled && l.Intensity > 0)
-                    found.Add((l, l.Type == LightType.Directional ? -1 : Vector3.Distance(eye, l.transform.Position) - l.Range));
-        found.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        foreach (var (l, _) in found.Take(budget))
+        foundLights.Clear();
+        foreach (var root in world.Roots) FindLights(root, eye);
+        foundLights.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        for (var i = 0; i < foundLights.Count && i < budget; i++)
         {
+            var l = foundLights[i].Light;
             var type = l.Type switch { LightType.Directional => 0, LightType.Point => 1, _ => 2 };
             var color = Rgb(l.Color) * l.Intensity;
             var cosOuter = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);

@@ -16,10 +16,18 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var root in world.Roots)
-            foreach (var cam in root.GetComponentsInChildren<Camera>())
-                if (cam.isActiveAndEnabled && cam.CullingMask != 1 << Layers.UI && (best is null || cam.Depth < best.Depth))
-                    best = cam;
+        foreach (var root in world.Roots) Find(root, ref best);
         return best;
+    }
+
+    // A walk that allocates nothing: the renderer asks every frame.
+    private static void Find(GameObject go, ref Camera? best)
+    {
+        if (!go.activeSelf) return;
+        foreach (var c in go.Components)
+            if (c is Camera cam && cam.enabled && !cam.IsDestroyed && cam.CullingMask != 1 << Layers.UI
+                && (best is null || cam.Depth < best.Depth))
+                best = cam;
+        foreach (var child in go.transform.Children) Find(child.gameObject, ref best);
     }
 }
