@@ -69,6 +69,7 @@ public sealed class UIManager : Component
     public void JoinGame()
     {
         MainManager.MM?.Game.ResetMatchFlags();
+        MainManager.MM?.Item.ClearItem();
         if (LobyPanel.Exists()) LobyPanel.SetActive(false);
         if (GamePanel.Exists()) GamePanel.SetActive(true);
         if (LobyStage.Exists()) LobyStage.SetActive(false);
@@ -95,6 +96,7 @@ public sealed class UIManager : Component
             mm.Server.Connected = false;
             mm.Game.Team = false;
         }
+        Lurkwell.Net.NetworkClient.Of(World).Disconnect();
         if (GamePanel.Exists()) GamePanel.SetActive(false);
         if (LobyPanel.Exists()) LobyPanel.SetActive(true);
         if (WaitArea.Exists()) WaitArea.SetActive(false);
