@@ -31,6 +31,15 @@ public sealed class RoomHostSettings
     public int MaxReliableBacklog { get; set; } = 2000;
     public int StatsIntervalSeconds { get; set; } = 60;
 
+    /// <summary>How often queued packets are sent, in milliseconds; small ones to one client share a datagram.</summary>
+    public int SendIntervalMs { get; set; } = 10;
+
+    /// <summary>Direct socket calls instead of the managed socket: less CPU per datagram.</summary>
+    public bool NativeSockets { get; set; } = true;
+
+    /// <summary>Library packets kept for reuse; enough for the relays queued between two sends.</summary>
+    public int PacketPoolSize { get; set; } = 10000;
+
     /// <summary>Problems that keep the server from starting; empty when the settings are usable.</summary>
     public IEnumerable<string> Problems()
     {
@@ -43,6 +52,8 @@ public sealed class RoomHostSettings
         if (MaxMessageBytes is < 256 or > Lurkwell.Net.Wire.ProtocolLimits.MaxPacketBytes)
             yield return "MaxMessageBytes must be 256 to 65536.";
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
+        if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
+        if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (MessagesPerSecond <= 0 || MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
             yield return "Rates, burst, room creations and the view-id block size must be positive.";
     }

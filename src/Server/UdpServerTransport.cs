@@ -17,7 +17,6 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     private readonly RoomHostSettings settings;
     private RoomServer? server;
     private int nextPeer;
-    private bool sent;
 
     public UdpServerTransport(RoomHostSettings settings)
     {
@@ -28,7 +27,12 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             UnconnectedMessagesEnabled = true,
             AutoRecycle = true,
             IPv6Enabled = false,
-            UpdateTime = 5,
+            // The library sends what is queued once per update, merging small packets for one peer into one
+            // datagram: a longer period means fewer datagrams for the server and for every client.
+            UpdateTime = settings.SendIntervalMs,
+            UseNativeSockets = settings.NativeSockets,
+            // Relays queued between two updates come from this pool; a short pool would allocate per message.
+            PacketPoolSize = settings.PacketPoolSize,
         };
     }
 
@@ -43,14 +47,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
     }
 
-    /// <summary>Runs everything that arrived; returns whether anything did.</summary>
-    public void Poll()
-    {
-        sent = false;
-        manager.PollEvents();
-        // Replies go out now rather than at the library's next update tick.
-        if (sent) manager.TriggerUpdate();
-    }
+    /// <summary>Runs everything that arrived; what it sends leaves at the library's next update.</summary>
+    public void Poll() => manager.PollEvents();
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
@@ -67,7 +65,6 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
         p.Send(packet, method);
-        sent = true;
     }
 
     public void Stop()

@@ -39,6 +39,8 @@ public static class MatchTemplates
             return go;
         });
 
+    public const float AvatarRadius = 0.35f;
+
     private static GameObject Avatar(TemplateContext ctx, bool bot)
     {
         var world = ctx.World;
@@ -46,6 +48,11 @@ public static class MatchTemplates
         go.layer = GameContent.PlayerLayer;
         go.tag = "Player";
         go.AddComponent<NetworkView>().StreamShape = StreamShapes.Avatar;
+        // The capsule the controls walk and the punch and beam rays strike, on the avatar's own layer.
+        var cc = go.AddComponent<Lurkwell.Engine.Physics.CharacterController>();
+        cc.height = Player_Controller.StandHeight;
+        cc.radius = AvatarRadius;
+        cc.center = new Vector3(0, Player_Controller.StandHeight * 0.5f, 0);
         var skin = new GameObject("Skin", go.transform, world) { layer = GameContent.PlayerLayer };
         var rig = Characters.CharacterRig.Create(skin);
         var sh = go.AddComponent<SightHider>();
@@ -63,6 +70,10 @@ public static class MatchTemplates
         pc.PE = equip;
         pc.PH = hp;
         pc.Skin = skin;
+        pc.CC = cc;
+        pc.ActionAudio = go.AddComponent<Lurkwell.Engine.Audio.AudioSource>();
+        pc.JumpAudio = go.AddComponent<Lurkwell.Engine.Audio.AudioSource>();
+        pc.JumpAudio.Clip = "JumpSound";
         sh.PC = pc;
         hp.PC = pc;
         equip.PC = pc;

@@ -1,4 +1,6 @@
+using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Physics;
 
 namespace Lurkwell.Game.Player;
 
@@ -7,10 +9,14 @@ public sealed partial class Player_Controller
     public const float StandHeight = 1.6f;
     public const float CrouchHeight = 1.1f;
 
-    private readonly Dictionary<string, bool> animatorFlags = new(StringComparer.Ordinal);
+    // "Alive" starts set; a death clears it on every copy.
+    private readonly Dictionary<string, bool> animatorFlags = new(StringComparer.Ordinal) { ["Alive"] = true };
 
-    /// <summary>Rank and play time of the last result the avatar asked for (0 when none).</summary>
-    public int RankShown { get; private set; }
+    /// <summary>The capsule mover the controls walk and the rays strike.</summary>
+    public CharacterController? CC;
+
+    public AudioSource? ActionAudio;
+    public AudioSource? JumpAudio;
 
     /// <summary>The capsule height now in use (1.6 standing, 1.1 crouched).</summary>
     public float BodyHeight { get; private set; } = StandHeight;
@@ -20,7 +26,15 @@ public sealed partial class Player_Controller
 
     public bool GetAnimatorBool(string name) => animatorFlags.GetValueOrDefault(name);
 
-    private void ApplyCrouch(bool down) => BodyHeight = down ? CrouchHeight : StandHeight;
+    private void ApplyCrouch(bool down)
+    {
+        var height = down ? CrouchHeight : StandHeight;
+        if (BodyHeight == height && (CC is null || CC.height == height)) return;
+        BodyHeight = height;
+        if (CC is null) return;
+        CC.height = height;
+        CC.center = new System.Numerics.Vector3(0, height * 0.5f, 0);
+    }
 
     /// <summary>Looks up the skin template and takes its look (the rig comes with it).</summary>
     /// <summary>The skin number the look was last asked for.</summary>
@@ -40,7 +54,7 @@ public sealed partial class Player_Controller
     {
         if (Rig is null) return;
         string state;
-        if (!Alive) state = Content.Characters.CharacterStates.Dead;
+        if (!Alive || !GetAnimatorBool("Alive")) state = Content.Characters.CharacterStates.Dead;
         else if (GetAnimatorBool("Down")) state = Content.Characters.CharacterStates.Down;
         else if (GetAnimatorBool("Jump")) state = Content.Characters.CharacterStates.Jump;
         else if (GetAnimatorBool("Punch")) state = Content.Characters.CharacterStates.Punch;
@@ -59,6 +73,10 @@ public sealed partial class Player_Controller
         var length = Content.Characters.CharacterStates.Duration(state);
         Rig.NormalizedTime = length > 0 ? poseClock / length : 0;
         Rig.Speed = AnimatorSpeed;
+        // The one-shot poses clear their flag as they end, as the animator's exit callbacks do.
+        if (poseClock >= length && state is Content.Characters.CharacterStates.Jump or Content.Characters.CharacterStates.Punch
+                or Content.Characters.CharacterStates.Deal or Content.Characters.CharacterStates.Shutter)
+            SetAnimatorBool(state, false);
     }
 
     private float poseClock;
@@ -68,17 +86,4 @@ public sealed partial class Player_Controller
 
     /// <summary>Puts a computer player at a point of the map (its navigation agent warps with it).</summary>
     public void WarpTo(System.Numerics.Vector3 point) => transform.Position = point;
-
-    /// <summary>Opens the own result window with a rank and the play time.</summary>
-    public void RankOpen(int rank, int time) => RankShown = rank;
-
-    /// <summary>The avatar dies with a death code (the catcher's view id, -9 a fall, -10 the fire).</summary>
-    public int DeathCode { get; private set; }
-
-    public void Dead(int code)
-    {
-        if (!Alive) return;
-        Alive = false;
-        DeathCode = code;
-    }
 }

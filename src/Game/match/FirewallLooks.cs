@@ -1,0 +1,79 @@
+using System.Numerics;
+using Lurkwell.Engine.Audio;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Content.Maps;
+
+namespace Lurkwell.Game.Match;
+
+/// <summary>
+/// Builds a fire wall: four strips of flames standing on the start rectangle, long enough to keep covering the map
+/// edge while the other walls close in. Flames carry no colliders; the burn test is by coordinates only.
+/// </summary>
+public static class FirewallLooks
+{
+    public const float Margin = 6f;
+    public const float TongueSpacing = 0.7f;
+    public const float TongueHeight = 3.2f;
+
+    private static readonly Color Core = new(1f, 0.55f, 0.1f);
+    private static readonly Color Outer = new(1f, 0.25f, 0.03f);
+
+    /// <summary>A fire wall for a start rectangle, with the root standing at <paramref name="origin"/> (world).</summary>
+    public static Firewall Build(GameObject root, MapRect start, Vector3 origin)
+    {
+        var fire = root.AddComponent<Firewall>();
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = "FireMove";
+        fire.AS = sound;
+        var lengthX = start.SizeX + 2 * Margin;
+        var lengthZ = start.SizeZ + 2 * Margin;
+        fire.Firez_ = Wall(root, "Firez_", new Vector3(start.CenterX, 0, start.MaxZ) - origin, lengthX, 0, 1);
+        fire.Firez = Wall(root, "Firez", new Vector3(start.CenterX, 0, start.MinZ) - origin, lengthX, 0, 2);
+        fire.Firex_ = Wall(root, "Firex_", new Vector3(start.MaxX, 0, start.CenterZ) - origin, lengthZ, 90, 3);
+        fire.Firex = Wall(root, "Firex", new Vector3(start.MinX, 0, start.CenterZ) - origin, lengthZ, 90, 4);
+        return fire;
+    }
+
+    /// <summary>One strip: a glowing bed along local X, a row of flame tongues and a warm light.</summary>
+    private static Transform Wall(GameObject root, string name, Vector3 local, float length, float yaw, int seed)
+    {
+        var wall = new GameObject(name, root.transform, root.World);
+        wall.transform.LocalPosition = local;
+        wall.transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
+
+        var bed = new GameObject("Embers", wall.transform, root.World);
+        bed.transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        bed.transform.LocalScale = new Vector3(length, 0.2f, 0.9f);
+        var bedLook = bed.AddComponent<MeshRenderer>();
+        bedLook.Mesh = PrimitiveMesh.Box;
+        bedLook.Material = new Material { Color = new Color(0.9f, 0.2f, 0.02f), Emission = new Color(0.9f, 0.25f, 0.02f) };
+
+        var flames = wall.AddComponent<FirewallFlames>();
+        var random = new Random(seed);
+        var count = Math.Max(2, (int)(length / TongueSpacing));
+        for (var i = 0; i < count; i++)
+        {
+            var x = -length / 2 + (i + 0.5f) * length / count;
+            var outer = (i & 1) == 0;
+            var height = TongueHeight * (outer ? 1f : 0.65f) * (0.6f + 0.6f * (float)random.NextDouble());
+            var tongue = new GameObject("Flame", wall.transform, root.World);
+            tongue.transform.LocalPosition = new Vector3(x, height / 2, outer ? 0 : 0.15f);
+            tongue.transform.LocalScale = new Vector3(outer ? 1.5f : 1f, height, outer ? 0.8f : 0.55f);
+            var look = tongue.AddComponent<MeshRenderer>();
+            look.Mesh = PrimitiveMesh.Cone;
+            var colour = outer ? Outer : Core;
+            look.Material = new Material { Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true };
+            flames.Add(tongue.transform, (float)random.NextDouble() * 6.28f, 5f + 3f * (float)random.NextDouble());
+        }
+
+        var glow = new GameObject("Glow", wall.transform, root.World);
+        glow.transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.45f, 0.1f);
+        light.Range = 9f;
+        light.Intensity = 1.3f;
+        return wall.transform;
+    }
+}
