@@ -9,7 +9,7 @@ using Lurkwell.Game.Items;
 using Lurkwell.Game.Match;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
-using static Lurkwell.Game.Content.EffectLooks;
+using static Lurkwell.Game.Items.EffectLooks;
 
 namespace Lurkwell.Game.Content;
 

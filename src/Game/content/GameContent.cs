@@ -45,6 +45,7 @@ public static class GameContent
             MatchTemplates.Register();
             MapTemplates.Register();
             PickupTemplates.Register();
+            EffectTemplates.Register();
             Characters.CharacterContent.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {

@@ -72,6 +72,7 @@ public static class MapTemplates
         var r = patch.AddComponent<MeshRenderer>();
         r.Mesh = PrimitiveMesh.Cylinder;
         r.Material = new Material { Color = new Color(0.22f, 0.15f, 0.08f), Emission = new Color(0.02f, 0.012f, 0.005f) };
+        Lurkwell.Game.Items.Mud.Dress(root, new System.Numerics.Vector3(1.8f, 0.5f, 1.4f));
         return root;
     }
 }

@@ -28,12 +28,25 @@ public static class RayFan
         }
     }
 
-    /// <summary>The first collider each ray meets (trigger volumes ignored), in ray order; rays that meet nothing are skipped.</summary>
-    public static IEnumerable<RaycastHit> Cast(Transform from, FanShape shape, int mask)
+    /// <summary>
+    /// The first collider each ray meets (trigger volumes ignored), in ray order; rays that meet nothing are skipped.
+    /// <paramref name="ignore"/> (the shooter's own body, which the hand sits at the edge of) is looked through.
+    /// </summary>
+    public static IEnumerable<RaycastHit> Cast(Transform from, FanShape shape, int mask, Collider? ignore = null)
     {
         var origin = from.Position;
         foreach (var direction in Directions(shape, from.Forward, from.Up, from.Right))
-            if (Physics.Raycast(origin, direction, out var hit, shape.Range, mask, QueryTriggerInteraction.Ignore))
+            if (First(origin, direction, shape.Range, mask, ignore) is { } hit)
                 yield return hit;
+    }
+
+    /// <summary>The nearest collider along a ray other than <paramref name="ignore"/>; null when none.</summary>
+    public static RaycastHit? First(Vector3 origin, Vector3 direction, float range, int mask, Collider? ignore)
+    {
+        if (ignore is null)
+            return Physics.Raycast(origin, direction, out var only, range, mask, QueryTriggerInteraction.Ignore) ? only : null;
+        foreach (var hit in Physics.RaycastAll(origin, direction, range, mask, QueryTriggerInteraction.Ignore))
+            if (hit.collider != ignore) return hit;
+        return null;
     }
 }

@@ -66,6 +66,10 @@ public sealed class Shutter : Component
         _ => 0,
     };
 
+    /// <summary>The shooter's own capsule: the hand sits at its edge, so the rays look through it.</summary>
+    private Lurkwell.Engine.Physics.Collider? ShooterBody
+        => PC.Exists() ? PC!.gameObject.GetComponent<Lurkwell.Engine.Physics.Collider>() : null;
+
     public FanShape Fan => new(hitcount, slice1, slice2, slice3, angleclear, plusangle, range);
 
     public void Active(int type, Player_Controller shooter)
@@ -146,8 +150,9 @@ public sealed class Shutter : Component
 
     public void FitLightRange()
     {
-        var fitted = Lurkwell.Engine.Physics.Physics.Raycast(transform.Position, transform.Forward, out var hit, range,
-            _cullingMask, Lurkwell.Engine.Physics.QueryTriggerInteraction.Ignore) ? hit.distance + 0.3f : range;
+        var fitted = RayFan.First(transform.Position, transform.Forward, range, _cullingMask, ShooterBody) is { } hit
+            ? hit.distance + 0.3f
+            : range;
         light_shutter.Range = fitted;
         if (light_volume is null) return;
         light_volume.FadeEnd = 0.8f * fitted;
@@ -157,7 +162,7 @@ public sealed class Shutter : Component
     public void ScanHits()
     {
         var team = MainManager.MM is { } mm && mm.Game.Team;
-        foreach (var hit in RayFan.Cast(transform, Fan, _cullingMask))
+        foreach (var hit in RayFan.Cast(transform, Fan, _cullingMask, ShooterBody))
         {
             if (hit.gameObject.layer != GameContent.PlayerLayer) continue;
             var v = hit.collider.gameObject.GetComponentInParent<Player_Controller>();

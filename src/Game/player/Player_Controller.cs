@@ -117,6 +117,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             SetLook(Record.Skin, Record.Decoration, Record.Grade, Record.FirstPlace);
             StartRoutine(nameof(SyncLoop));
         }
+        SpawnEffect();
         InvokeRepeating(nameof(BodyCheck), 0.2f, 0.2f);
     }
 

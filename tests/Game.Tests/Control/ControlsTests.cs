@@ -16,7 +16,6 @@ public class ControlsTests
     public void The_panels_follow_the_avatar_and_the_lobby()
     {
         using var m = new ControlMatch();
-        ControlsBuilder.Build(m.Hub, m.Hub.UI.GamePanel, m.World);
         var c = m.Controls;
         m.Match.RunSeconds(0.6);
         Assert.True(c.GameController!.activeSelf);

@@ -136,10 +136,14 @@ public class BeamTests
         var own = Own(m);
         var probe = own.gameObject.AddComponent<HitProbe>();
         var bot = m.Spawn(true, new Vector3(0, 0, -3));
+        var behind = m.Spawn(true, new Vector3(0, 0, 3));
+        var behindProbe = behind.gameObject.AddComponent<HitProbe>();
         Assert.True(bot.Mine);
         var beam = ItemEffects.ShootBeam(bot, bot.transform.Position + new Vector3(0, 1.3f, 0), 2)!;
         RunShot(m, beam);
         Assert.Equal(8, beam.d);
         Assert.Empty(probe.Hits);
+        // The rays went through the human: the bot behind him is caught.
+        Assert.Single(behindProbe.Hits);
     }
 }

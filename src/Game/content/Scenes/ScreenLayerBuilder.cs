@@ -67,6 +67,7 @@ public static class ScreenLayerBuilder
         hub.Controll.ActionCounter = action;
 
         BuildSlots(hub, panel, world);
+        ControlsBuilder.Build(hub, panel, world);
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>

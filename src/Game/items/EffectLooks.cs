@@ -2,9 +2,8 @@ using System.Numerics;
 using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
-using Lurkwell.Game.Items;
 
-namespace Lurkwell.Game.Content;
+namespace Lurkwell.Game.Items;
 
 /// <summary>Small builders for the glowing, see-through shells the effects are drawn with.</summary>
 internal static class EffectLooks
