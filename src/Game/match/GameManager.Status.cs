@@ -8,6 +8,9 @@ public sealed partial class GameManager
 {
     public const int SlowPingMs = 1250;
 
+    /// <summary>Tests put a ping of their choosing here; the game reads the connection's.</summary>
+    internal Func<int>? PingSource { get; set; }
+
     /// <summary>Rebuilds the status line, watches the ping and drops a tip into the chat now and then.</summary>
     public void VerString()
     {
@@ -27,7 +30,7 @@ public sealed partial class GameManager
                     .Append(lang.getLang("channel"));
             }
             if (r is not null) line.Append(r.IsVisible ? " " : " X");
-            var ping = Net.GetPing();
+            var ping = PingSource?.Invoke() ?? Net.GetPing();
             line.Append(", ").Append("Ping: ").Append(ping.ToString(CultureInfo.InvariantCulture)).Append("ms");
 
             pingchk = ping > SlowPingMs ? pingchk + 1 : 0;

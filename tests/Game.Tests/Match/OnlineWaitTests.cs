@@ -12,6 +12,35 @@ namespace Lurkwell.Game.Tests.Match;
 /// <summary>The waiting phase online, against a room server in this process whose clock reads 1000 s.</summary>
 public class OnlineWaitTests
 {
+    [Theory]
+    [InlineData(new[] { 1300, 1300, 1300, 1300, 1300, 1300 }, true)]
+    [InlineData(new[] { 1300, 1300, 1300, 1300, 1300, 1250, 1300, 1300 }, false)]
+    [InlineData(new[] { 2000, 2000, 2000, 2000, 2000 }, false)]
+    public void Six_slow_pings_in_a_row_send_the_player_back_to_the_lobby(int[] pings, bool disconnected)
+    {
+        using var world = TestWorld.Create();
+        var clock = (FakeClock)world.Clock;
+        var network = new LoopbackNetwork();
+        network.AddServer("room-server", () => clock.Now);
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM!;
+        var net = NetworkClient.Of(world);
+        net.Transports = network;
+        net.Settings = NetworkSettings.AllAt("room-server");
+        net.ConnectedToMaster += () => net.CreateRoom(null, Lurkwell.Game.Online.Network.RoomSettings.PublicRoom());
+        net.JoinedRoom += () => hub.Server.Connected = true;
+        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        for (var i = 0; i < 30 && !hub.Server.Connected; i++) world.Step(0.02);
+        Assert.True(hub.Server.Connected);
+
+        var next = 0;
+        hub.Game.PingSource = () => pings[Math.Min(next, pings.Length - 1)];
+        for (next = 0; next < pings.Length; next++) world.Run(1.0, 0.02);
+
+        Assert.Equal(disconnected, !hub.Server.Connected);
+        Assert.Equal(disconnected ? hub.Lang.getLang("server_disconnect") : null, hub.UI.InfoWindowText);
+    }
+
     [Fact]
     public void Online_the_wait_lasts_41_seconds_warns_at_6_and_bots_come_in_its_last_11()
     {
