@@ -103,3 +103,23 @@ public class MainSceneTests
         protected override void Start() => OnStart?.Invoke();
     }
 }
+
+public class LobbyStartTests
+{
+    [Fact]
+    public void The_start_button_takes_the_player_into_a_match()
+    {
+        using var world = TestWorld.Create();
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM!;
+        var start = hub.UI.LobyPanel.transform.Find("Start")!.gameObject.GetComponent<Lurkwell.Engine.UI.UIButton>()!;
+        world.Step(0.02);
+        start.Click();
+        for (var i = 0; i < 20 && !hub.Server.Connected; i++) world.Step(0.02);
+        Assert.True(hub.Server.Connected);
+        Assert.True(hub.UI.GamePanel.activeSelf);
+        Assert.False(hub.UI.LobyPanel.activeSelf);
+        world.Run(1.5, 0.02);
+        Assert.True(hub.Game.GameWait.Exists());
+    }
+}

@@ -24,13 +24,13 @@ public static class LobbyStage
         Prop(stage, world, "Pedestal", PrimitiveMesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(2.4f, 0.3f, 2.4f),
             new Material { Color = new Color(0.35f, 0.32f, 0.3f) });
 
-        // A figure waiting for its skin.
-        Prop(stage, world, "Body", PrimitiveMesh.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.8f, 0.6f, 0.8f),
-            new Material { Color = new Color(0.55f, 0.6f, 0.75f) });
-        Prop(stage, world, "Head", PrimitiveMesh.Sphere, new Vector3(0, 2.05f, 0), new Vector3(0.7f, 0.7f, 0.7f),
-            new Material { Color = new Color(0.95f, 0.85f, 0.75f) });
-        Prop(stage, world, "Lantern", PrimitiveMesh.Sphere, new Vector3(0.55f, 1.2f, -0.2f), new Vector3(0.22f, 0.22f, 0.22f),
-            new Material { Color = new Color(1f, 0.9f, 0.6f), Emission = new Color(1f, 0.8f, 0.4f) });
+        // The starter character waits on the pedestal.
+        var figure = new GameObject("Character", stage.transform, world);
+        figure.transform.Position = new Vector3(0, 0.3f, 0);
+        figure.transform.Rotation = Lurkwell.Engine.Core.MathUtil.Euler(0, 180, 0);
+        figure.transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
+        var rig = Characters.CharacterRig.CreateSkin(figure, 11);
+        rig.State = Characters.CharacterStates.Idle;
 
         var crate = new Material { Color = new Color(0.45f, 0.32f, 0.2f) };
         Prop(stage, world, "Crate", PrimitiveMesh.Box, new Vector3(-3.2f, 0.5f, 2.2f), Vector3.One, crate);

@@ -122,6 +122,17 @@ public static class MainSceneBuilder
 
         var check = Label(panel.transform, world, "FontCheck", FontCheckText, new Vector3(0, 180, 0), 34f);
         check.Color = new Color(0.85f, 0.88f, 0.95f);
+
+        // Until the server choice and matchmaking are built, the start button plays against computer players here.
+        var start = UIBuild.Button(panel.transform, "Start", "", new System.Numerics.Vector2(0, -260),
+            new System.Numerics.Vector2(260, 72), depth: 30);
+        start.gameObject.layer = Layers.UI;
+        if (start.GetComponentInChildren<UILabel>() is { } caption)
+        {
+            caption.gameObject.AddComponent<LangLabel>().Key = "loby_button_start";
+            caption.FontSize = 30;
+        }
+        start.Clicked += () => Online.OfflinePlay.Start(world);
         return panel;
     }
 
