@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly List<LitShader.LightData> lights = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
-    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
     private Raylib_cs.Material material;
     private readonly List<(WorldLabel Label, float Distance)> labels = new();
 
@@ -76,12 +76,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             MathF.Min(cam.Far, fogReach));
         foreach (var root in world.Roots) Collect(root, cam.CullingMask, cam.transform.Position);
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        // Near to far, so hidden surfaces fail the depth test before their lighting is worked out.
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
 
         LastView = view;
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0); // mirrored geometry turns its front faces clockwise
-        foreach (var r in opaque) DrawOne(r);
+        foreach (var (r, _) in opaque) DrawOne(r);
         Rlgl.DisableDepthMask();
         foreach (var (r, _) in transparent) DrawOne(r);
         Rlgl.EnableDepthMask();
@@ -107,7 +109,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (r.Material.Transparent || r.Material.Color.a < 0.999f)
                     transparent.Add((r, Vector3.DistanceSquared(eye, go.transform.Position)));
                 else
-                    opaque.Add(r);
+                    opaque.Add((r, Vector3.DistanceSquared(eye, go.transform.Position)));
             }
         }
         foreach (var child in go.transform.Children) Collect(child.gameObject, mask, eye);

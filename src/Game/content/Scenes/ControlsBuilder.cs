@@ -18,6 +18,7 @@ public static class ControlsBuilder
     private const int Depth = 30;
     private static readonly Color Fill = new(1f, 1f, 1f, 0.35f);
 
+    // Symbols, not words: the same buttons read in every language.
     public static void Build(MainManager hub, GameObject panel, World world)
     {
         var c = hub.Controll;
@@ -33,12 +34,12 @@ public static class ControlsBuilder
 
         var buttons = UIBuild.Node(layer.transform, "PlayerButtons");
         c.PlayerButtons = buttons;
-        Button(buttons, "Jump", "Jump", new Vector2(580, -60), 96, c.Jump);
-        c.DownButton = Button(buttons, "DownButton", "Crouch", new Vector2(460, -60), 96, c.Down).gameObject;
-        c.UpButton = Button(buttons, "UpButton", "Stand", new Vector2(460, -60), 96, c.Down).gameObject;
+        Button(buttons, "Jump", "▲", new Vector2(580, -60), 96, c.Jump);
+        c.DownButton = Button(buttons, "DownButton", "▼", new Vector2(460, -60), 96, c.Down).gameObject;
+        c.UpButton = Button(buttons, "UpButton", "△", new Vector2(460, -60), 96, c.Down).gameObject;
         c.UpButton.SetActive(false);
-        c.PunchFill = FillOf(Button(buttons, "Punch", "Punch", new Vector2(580, -180), 116, c.Punch));
-        c.FlashFill = FillOf(Button(buttons, "Shutter", "Light", new Vector2(460, -180), 96, c.Shutter));
+        c.PunchFill = FillOf(Button(buttons, "Punch", "●", new Vector2(580, -180), 116, c.Punch));
+        c.FlashFill = FillOf(Button(buttons, "Shutter", "☆", new Vector2(460, -180), 96, c.Shutter));
 
         var items = hub.Item;
         Action[] uses = [c.ItemUse1, c.ItemUse2, c.ItemUse3, c.ItemUse4];
@@ -51,15 +52,15 @@ public static class ControlsBuilder
 
         var cam = UIBuild.Node(layer.transform, "UDButtons");
         c.UDButtons = cam;
-        c.CamUpButton = Button(cam, "CamUp", "Up", new Vector2(580, 40), 90, null);
-        c.CamDownButton = Button(cam, "CamDown", "Down", new Vector2(580, -80), 90, null);
+        c.CamUpButton = Button(cam, "CamUp", "↑", new Vector2(580, 40), 90, null);
+        c.CamDownButton = Button(cam, "CamDown", "↓", new Vector2(580, -80), 90, null);
         cam.SetActive(false);
     }
 
     private static UIButton Button(GameObject parent, string name, string caption, Vector2 at, float size, Action? onClick)
     {
         var button = UIBuild.Button(parent.transform, name, caption, at, new Vector2(size, size), Depth, onClick,
-            new Color(0.2f, 0.24f, 0.32f, 0.75f), 20);
+            new Color(0.2f, 0.24f, 0.32f, 0.75f), size * 0.42f);
         return button;
     }
 
