@@ -7,48 +7,82 @@ using Lurkwell.Net.Transport;
 namespace Lurkwell.Server;
 
 /// <summary>
-/// The room service over LiteNetLib. The library's threads receive and acknowledge; every event is handed to the
-/// room service by <see cref="Poll"/>, on the host's one logic thread, so the service never sees two threads.
+/// The room service over LiteNetLib. Several library instances share the one port (the kernel keeps each client on
+/// one of them), so receiving and sending run on several threads; every event is still handed to the room service
+/// by <see cref="Poll"/>, on the host's one logic thread, so the service never sees two threads. What it sends is
+/// handed to the library by <see cref="SendFanOut"/>'s threads, in order for each client.
 /// </summary>
 internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, IDisposable
 {
-    private readonly LiteNetManager manager;
+    private readonly LiteNetManager[] managers;
     private readonly Dictionary<int, LiteNetPeer> peers = new();
     private readonly RoomHostSettings settings;
+    private readonly SendFanOut? fanOut;
     private RoomServer? server;
     private int nextPeer;
 
     public UdpServerTransport(RoomHostSettings settings)
     {
         this.settings = settings;
-        manager = new LiteNetManager(this)
+        managers = new LiteNetManager[settings.SocketShards];
+        for (var i = 0; i < managers.Length; i++)
         {
-            DisconnectTimeout = settings.DisconnectTimeoutMs,
-            UnconnectedMessagesEnabled = true,
-            AutoRecycle = true,
-            IPv6Enabled = false,
-            // The library sends what is queued once per update, merging small packets for one peer into one
-            // datagram: a longer period means fewer datagrams for the server and for every client.
-            UpdateTime = settings.SendIntervalMs,
-            UseNativeSockets = settings.NativeSockets,
-            // Relays queued between two updates come from this pool; a short pool would allocate per message.
-            PacketPoolSize = settings.PacketPoolSize,
-        };
+            managers[i] = new LiteNetManager(this)
+            {
+                DisconnectTimeout = settings.DisconnectTimeoutMs,
+                UnconnectedMessagesEnabled = true,
+                AutoRecycle = true,
+                IPv6Enabled = false,
+                // The library sends what is queued once per update, merging small packets for one peer into one
+                // datagram: a longer period means fewer datagrams for the server and for every client.
+                UpdateTime = settings.SendIntervalMs,
+                UseNativeSockets = settings.NativeSockets,
+                // Relays queued between two updates come from this pool; a short pool would allocate per message.
+                PacketPoolSize = settings.PacketPoolSize,
+                // Several sockets on one port: the kernel gives each client to one of them, always the same.
+                ReuseAddress = managers.Length > 1,
+            };
+        }
+        if (settings.SendThreads > 0) fanOut = new SendFanOut(settings.SendThreads);
     }
 
-    public int Port => manager.LocalPort;
-    public int ConnectedPeers => manager.ConnectedPeersCount;
+    public int Port => managers[0].LocalPort;
+    public int ConnectedPeers => managers.Sum(m => m.ConnectedPeersCount);
     public long SlowPeersDropped { get; private set; }
 
     public void Start(RoomServer roomServer)
     {
         server = roomServer;
-        if (!manager.Start(IPAddress.Parse(settings.BindAddress), IPAddress.IPv6Any, settings.Port))
+        var address = IPAddress.Parse(settings.BindAddress);
+        // Sockets that share a port would also share it with a second server started by mistake: make sure the
+        // port is free first, so that one fails as it would with a single socket.
+        if (managers.Length > 1 && settings.Port != 0) EnsurePortFree(address, settings.Port);
+        if (!managers[0].Start(address, IPAddress.IPv6Any, settings.Port))
             throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
+        for (var i = 1; i < managers.Length; i++)
+            if (!managers[i].Start(address, IPAddress.IPv6Any, managers[0].LocalPort))
+                throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{Port} a second time.");
+    }
+
+    private void EnsurePortFree(IPAddress address, int port)
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            probe.Bind(new IPEndPoint(address, port));
+        }
+        catch (SocketException)
+        {
+            throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
+        }
     }
 
     /// <summary>Runs everything that arrived; what it sends leaves at the library's next update.</summary>
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        foreach (var m in managers) m.PollEvents();
+        fanOut?.Flush();
+    }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
@@ -58,20 +92,33 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             // A client that stops reading would make its queue grow without end: it is let go instead.
             peers.Remove(peer);
             SlowPeersDropped++;
-            manager.DisconnectPeer(p);
+            p.NetManager.DisconnectPeer(p);
             return;
         }
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
-        p.Send(packet, method);
+        if (fanOut is null) p.Send(packet, method);
+        else fanOut.Add(peer, p, packet, method);
+    }
+
+    /// <summary>Reliable packets waiting for acknowledgement over all peers: a backlog shows as growth here.</summary>
+    public long ReliableQueued()
+    {
+        long total = 0;
+        foreach (var p in peers.Values) total += p.GetPacketsCountInReliableQueue(true);
+        return total;
     }
 
     public void Stop()
     {
-        if (!manager.IsRunning) return;
-        manager.DisconnectAll();
-        manager.Stop(true);
+        fanOut?.Dispose();
+        foreach (var m in managers)
+        {
+            if (!m.IsRunning) continue;
+            m.DisconnectAll();
+            m.Stop(true);
+        }
     }
 
     public void Dispose() => Stop();
@@ -116,7 +163,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (messageType != UnconnectedMessageType.BasicMessage || data.Length != UdpPingProbe.PacketSize
             || !data[..4].SequenceEqual(UdpPingProbe.Magic))
             return;
-        manager.SendUnconnectedMessage(data.ToArray(), remoteEndPoint);
+        // Every socket has the same port, so any of them answers from the address the ping went to.
+        managers[0].SendUnconnectedMessage(data.ToArray(), remoteEndPoint);
     }
 
     void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }

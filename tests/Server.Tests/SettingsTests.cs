@@ -51,6 +51,10 @@ public class SettingsTests
     [InlineData("RoomServer:MaxMessageBytes", "10")]
     [InlineData("RoomServer:MessagesPerSecond", "0")]
     [InlineData("RoomServer:Regions:0", " ")]
+    [InlineData("RoomServer:SendIntervalMs", "0")]
+    [InlineData("RoomServer:SocketShards", "0")]
+    [InlineData("RoomServer:SendThreads", "-1")]
+    [InlineData("RoomServer:PacketPoolSize", "-1")]
     public void Unusable_settings_are_named_before_the_server_starts(string key, string value)
     {
         Assert.NotEmpty(Read(new() { [key] = value }).Problems());

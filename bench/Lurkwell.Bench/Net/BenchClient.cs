@@ -17,7 +17,7 @@ namespace Lurkwell.Bench.Net;
 internal sealed class BenchClient : ILiteNetEventListener
 {
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
-    private readonly LiteNetManager manager;
+    private readonly BenchNetManager manager;
     private readonly string room;
     private readonly PacketWriter writer = new(256);
     private readonly LatencyHistogram histogram;
@@ -31,7 +31,7 @@ internal sealed class BenchClient : ILiteNetEventListener
     {
         this.room = room;
         this.histogram = histogram;
-        manager = new LiteNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000 };
+        manager = new BenchNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000 };
         nextStream = phase;
         nextCall = phase * 10;
     }
@@ -53,9 +53,14 @@ internal sealed class BenchClient : ILiteNetEventListener
         peer = manager.Connect("127.0.0.1", port, hello);
     }
 
+    public Socket? Socket => manager.Socket;
+
+    /// <summary>Reads what has arrived; called only when the socket has data.</summary>
+    public void Receive() => manager.PollEvents();
+
+    /// <summary>Sends what is due and runs the library's timers (acknowledgements, resends, pings).</summary>
     public void Update(float elapsedMs, double now)
     {
-        manager.PollEvents();
         if (InRoom)
         {
             if (now >= nextStream)

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Lurkwell.Bench.Net;
 
 /// <summary>
@@ -73,19 +75,41 @@ public static class LoadTool
             loaded, ProcessProbe.ResidentBytes(server.Pid));
     }
 
+    private const double TickSeconds = 0.005;
+
     private static void Work(List<BenchClient> clients, int port, CancellationToken stop)
     {
         var connected = 0;
         var last = BenchClient.Now;
+        var bySocket = new Dictionary<Socket, BenchClient>();
+        var readable = new List<Socket>();
         while (!stop.IsCancellationRequested)
         {
             // Connect a few at a time, as players arrive, not all in one burst.
-            for (var k = 0; k < 10 && connected < clients.Count; k++) clients[connected++].Connect(port);
+            for (var k = 0; k < 10 && connected < clients.Count; k++)
+            {
+                var c = clients[connected++];
+                c.Connect(port);
+                if (c.Socket is { } s) bySocket[s] = c;
+            }
+            // One poll over every socket instead of two system calls per client: polling each client in turn
+            // would make the load generator, not the server, the bottleneck.
+            var started = BenchClient.Now;
+            readable.Clear();
+            readable.AddRange(bySocket.Keys);
+            if (readable.Count > 0)
+            {
+                Socket.Select(readable, null, null, 1000);
+                foreach (var s in readable) bySocket[s].Receive();
+            }
             var now = BenchClient.Now;
-            var elapsed = (float)((now - last) * 1000);
-            last = now;
-            foreach (var c in clients) c.Update(elapsed, now);
-            Thread.Sleep(1);
+            if (now - last >= TickSeconds)
+            {
+                var elapsed = (float)((now - last) * 1000);
+                last = now;
+                for (var i = 0; i < connected; i++) clients[i].Update(elapsed, now);
+            }
+            if (BenchClient.Now - started < 0.001) Thread.Sleep(1);
         }
     }
 }

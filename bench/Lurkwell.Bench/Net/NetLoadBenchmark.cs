@@ -9,7 +9,8 @@ namespace Lurkwell.Bench.Net;
 /// <summary>
 /// The room server under load: <c>dotnet run -c Release --project bench/Lurkwell.Bench -- --filter *NetLoad*</c>.
 /// One invocation; the figures that matter (latency, CPU, memory) are printed and written to net-load.md, since
-/// the time of the invocation itself is just the length of the run. LURKWELL_LOAD_ROOMS / _SECONDS size it.
+/// the time of the invocation itself is just the length of the run. LURKWELL_LOAD_ROOMS / _SECONDS size it;
+/// LURKWELL_LOAD_STATS=3 shows the server's stats line every 3 s; LURKWELL_LOAD_SERVER_CPUS=0-3 pins the server.
 /// </summary>
 [Config(typeof(Once))]
 public class NetLoadBenchmark

@@ -18,18 +18,28 @@ internal sealed class ServerRunner : IDisposable
             s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
             Port = ((IPEndPoint)s.LocalEndPoint!).Port;
         }
-        var info = new ProcessStartInfo("dotnet")
+        // LURKWELL_LOAD_SERVER_CPUS=0-3 pins the server to those CPUs (taskset list), so that the simulated
+        // clients, run with the rest, do not take its time.
+        var cpus = Environment.GetEnvironmentVariable("LURKWELL_LOAD_SERVER_CPUS");
+        var pinned = !string.IsNullOrWhiteSpace(cpus);
+        var info = new ProcessStartInfo(pinned ? "taskset" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (pinned)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus!.Trim());
+            info.ArgumentList.Add("dotnet");
+        }
         foreach (var a in new[]
                  {
                      Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll"), $"--RoomServer:Port={Port}",
                      "--RoomServer:BindAddress=127.0.0.1", $"--RoomServer:MaxPeers={maxPeers}",
-                     "--RoomServer:StatsIntervalSeconds=3600", "--Logging:LogLevel:Default=Warning",
+                     $"--RoomServer:StatsIntervalSeconds={StatsSeconds}", "--Logging:LogLevel:Default=Warning",
                      "--Logging:LogLevel:Lurkwell.Server.UdpRoomHost=Information",
                  })
             info.ArgumentList.Add(a);
@@ -41,6 +51,10 @@ internal sealed class ServerRunner : IDisposable
         process.BeginErrorReadLine();
         if (!listening.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The server did not start.");
     }
+
+    /// <summary>LURKWELL_LOAD_STATS=seconds makes the server log its stats line that often and shows it here.</summary>
+    private static int StatsSeconds
+        => int.TryParse(Environment.GetEnvironmentVariable("LURKWELL_LOAD_STATS"), out var s) && s > 0 ? s : 3600;
 
     public int Port { get; }
     public int Pid => process.Id;
@@ -54,6 +68,7 @@ internal sealed class ServerRunner : IDisposable
     {
         if (line is null) return;
         lock (lines) lines.Add(line);
+        if (StatsSeconds < 3600 && line.Contains("Stats:")) Console.WriteLine(line);
         if (line.Contains("Room server listening")) listening.Set();
     }
 
