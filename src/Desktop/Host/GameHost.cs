@@ -140,7 +140,7 @@ public sealed class GameHost
         double At(double q) => steady[Math.Min(steady.Count - 1, (int)(q * steady.Count))];
         var workingSet = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frames {steady.Count}: mean {steady.Average():F2} ms, p50 {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms, working set {workingSet:F0} MB"));
+            $"frames {steady.Count}: mean {steady.Average():F2} ms, p50 {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms, working set {workingSet:F0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
     private static bool Screenshot(RenderTexture2D target, string path)
