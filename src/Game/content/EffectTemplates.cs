@@ -219,7 +219,8 @@ public static class EffectTemplates
     {
         var root = ctx.Root();
         root.AddComponent<Rigidbody>().isKinematic = true;
-        pulse = Cloud(root, color, size, 12, 0.18f, seed);
+        // Thin puffs: many layers of them still read as a cloud, and they keep what hides inside half-visible.
+        pulse = Cloud(root, color, size, 10, 0.11f, seed);
         pulse.Loop = true;
         pulse.Life = 4f;
         pulse.StartScale = size * 0.45f;
