@@ -22,14 +22,7 @@ public class OnlineWaitTests
         var clock = (FakeClock)world.Clock;
         var network = new LoopbackNetwork();
         network.AddServer("room-server", () => clock.Now);
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
-        var net = NetworkClient.Of(world);
-        net.Transports = network;
-        net.Settings = NetworkSettings.AllAt("room-server");
-        net.ConnectedToMaster += () => net.CreateRoom(null, Lurkwell.Game.Online.Network.RoomSettings.PublicRoom());
-        net.JoinedRoom += () => hub.Server.Connected = true;
-        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        var hub = OnlineClient.Connect(world, network, "room-server", joinGame: false);
         for (var i = 0; i < 30 && !hub.Server.Connected; i++) world.Step(0.02);
         Assert.True(hub.Server.Connected);
 
@@ -51,19 +44,8 @@ public class OnlineWaitTests
         network.AddServer("room-server", () => clock.Now + offset);
         offset = 1000; // the server has been up for a while
 
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
+        var hub = OnlineClient.Connect(world, network, "room-server");
         var net = NetworkClient.Of(world);
-        net.Transports = network;
-        net.Settings = NetworkSettings.AllAt("room-server");
-        net.ConnectedToMaster += () => net.JoinRandomRoom();
-        net.JoinRandomFailed += (_, _) => net.CreateRoom(null, Lurkwell.Game.Online.Network.RoomSettings.PublicRoom());
-        net.JoinedRoom += () =>
-        {
-            hub.Server.Connected = true;
-            hub.UI.JoinGame();
-        };
-        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
 
         bool Run(Func<bool> until, double seconds)
         {

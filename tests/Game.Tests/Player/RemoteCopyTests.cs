@@ -26,20 +26,7 @@ public sealed class RemoteCopyTests : IDisposable
     {
         var world = TestWorld.Create();
         worlds.Add(world);
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
-        var net = NetworkClient.Of(world);
-        net.Transports = network;
-        net.Settings = NetworkSettings.AllAt("server");
-        net.ConnectedToMaster += () => net.JoinRandomRoom();
-        net.JoinRandomFailed += (_, _) => net.CreateRoom(null, Lurkwell.Game.Online.Network.RoomSettings.PublicRoom());
-        net.JoinedRoom += () =>
-        {
-            hub.Server.Connected = true;
-            hub.UI.JoinGame();
-        };
-        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
-        return (world, hub);
+        return (world, OnlineClient.Connect(world, network, "server"));
     }
 
     private void Step(int frames = 1)
