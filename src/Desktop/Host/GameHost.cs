@@ -125,11 +125,18 @@ public sealed class GameHost
 
     private static void DrawOverlays(World world, FontSystem fonts)
     {
-        foreach (var root in world.Roots)
-            foreach (var overlay in root.GetComponentsInChildren<Lurkwell.Engine.UI.OverlayText>())
-                if (overlay.Text.Length > 0)
-                    fonts.DrawText(overlay.Text, new System.Numerics.Vector2(overlay.X, overlay.Y), overlay.Size,
-                        SceneRenderer.ToRaylib(overlay.Color));
+        foreach (var root in world.Roots) DrawOverlays(root, fonts);
+    }
+
+    // A walk that allocates nothing: it runs every frame.
+    private static void DrawOverlays(GameObject go, FontSystem fonts)
+    {
+        if (!go.activeSelf) return;
+        foreach (var c in go.Components)
+            if (c is Lurkwell.Engine.UI.OverlayText { enabled: true, Text.Length: > 0 } overlay && !c.IsDestroyed)
+                fonts.DrawText(overlay.Text, new System.Numerics.Vector2(overlay.X, overlay.Y), overlay.Size,
+                    SceneRenderer.ToRaylib(overlay.Color));
+        foreach (var child in go.transform.Children) DrawOverlays(child.gameObject, fonts);
     }
 
     /// <summary>Frame times after the first 120 frames (start-up), and the working set at the end.</summary>

@@ -65,6 +65,27 @@ public static class Blasts
         return go.GetComponent<T>();
     }
 
+    /// <summary>
+    /// One scan of a bang's ray fan: every avatar of this client it sees is hit once (by <paramref name="hit"/>),
+    /// told by "deal_Shutter" with the thrower's view id (-1 when gone). In a team match a team mate of the thrower
+    /// in the fan ends the scan unless <paramref name="hitsTeam"/>.
+    /// </summary>
+    internal static void ScanAndDeal(Transform from, FanShape fan, int mask, Player_Controller? thrower, bool hitsTeam,
+        Dictionary<int, int> hit, float power, float reveal)
+    {
+        var team = MainManager.MM is { } mm && mm.Game.Team;
+        foreach (var h in RayFan.Cast(from, fan, mask))
+        {
+            if (!IsOwnHuman(h.collider) && !IsOtherAvatar(h.collider)) continue;
+            var v = AvatarOf(h.collider);
+            if (v is null || !v.Mine || v.pv is null) continue;
+            if (team && !hitsTeam && thrower.Exists() && v.Team == thrower.Team && v != thrower) return;
+            if (!hit.TryAdd(v.pv.ViewID, 0)) continue;
+            var attacker = thrower.Exists() && thrower.pv is not null ? thrower.pv.ViewID : -1;
+            v.pv.RPC(Online.Network.RemoteCalls.DealShutter, Net.RpcTarget.All, attacker, power, reveal);
+        }
+    }
+
     /// <summary>The avatar a collider belongs to (its own object or a parent).</summary>
     internal static Player_Controller? AvatarOf(Engine.Physics.Collider c)
         => c.gameObject.GetComponentInParent<Player_Controller>();

@@ -69,17 +69,7 @@ public sealed class FlareBang : Component
     public void ScanHits()
     {
         Scans++;
-        var team = MainManager.MM is { } mm && mm.Game.Team;
-        foreach (var hit in RayFan.Cast(transform, Fan, _cullingMask))
-        {
-            if (!Blasts.IsOwnHuman(hit.collider) && !Blasts.IsOtherAvatar(hit.collider)) continue;
-            var v = Blasts.AvatarOf(hit.collider);
-            if (v is null || !v.Mine || v.pv is null) continue;
-            if (team && PC.Exists() && v.Team == PC!.Team && v != PC) return;
-            if (!Hit.TryAdd(v.pv.ViewID, 0)) continue;
-            var attacker = PC.Exists() && PC!.pv is not null ? PC.pv.ViewID : -1;
-            v.pv.RPC(RemoteCalls.DealShutter, RpcTarget.All, attacker, StaticManager.FlareBangPower, Reveal);
-        }
+        Blasts.ScanAndDeal(transform, Fan, _cullingMask, PC, hitsTeam: false, Hit, StaticManager.FlareBangPower, Reveal);
     }
 
     public void Expire()

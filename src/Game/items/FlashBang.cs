@@ -59,19 +59,7 @@ public sealed class FlashBang : Component
     }
 
     public void ScanHits()
-    {
-        var team = MainManager.MM is { } mm && mm.Game.Team;
-        foreach (var hit in RayFan.Cast(transform, Fan, _cullingMask))
-        {
-            if (!Blasts.IsOwnHuman(hit.collider) && !Blasts.IsOtherAvatar(hit.collider)) continue;
-            var v = Blasts.AvatarOf(hit.collider);
-            if (v is null || !v.Mine || v.pv is null) continue;
-            if (team && !teamboom && PC.Exists() && v.Team == PC!.Team && v != PC) return;
-            if (!Hit.TryAdd(v.pv.ViewID, 0)) continue;
-            var attacker = PC.Exists() && PC!.pv is not null ? PC.pv.ViewID : -1;
-            v.pv.RPC(RemoteCalls.DealShutter, RpcTarget.All, attacker, StaticManager.FlashBangPower, Reveal);
-        }
-    }
+        => Blasts.ScanAndDeal(transform, Fan, _cullingMask, PC, hitsTeam: teamboom, Hit, StaticManager.FlashBangPower, Reveal);
 
     public void Expire()
     {

@@ -102,17 +102,7 @@ public sealed class ItemManager : Component
         if (slot >= SlotCount || Slot[slot] is not { } frame) return;
         frame.SetActive(true);
         if (Icon(slot) is { } existing) returnIcon(existing);
-        var pool = MM.GC.ItemGC;
-        GameObject? icon = null;
-        foreach (var parked in pool.Children)
-        {
-            if (parked.gameObject.name != Name(id)) continue;
-            icon = parked.gameObject;
-            icon.SetActive(true);
-            icon.transform.SetParent(frame.transform);
-            break;
-        }
-        icon ??= Instantiate(ItemIconPrefix + id, frame.transform);
+        var icon = GCManager.TakeNamed(MM.GC.ItemGC, frame.transform, ItemIconPrefix + id, Name(id));
         if (icon is null) return;
         icon.name = Name(id);
         icon.transform.LocalScale = Vector3.One;

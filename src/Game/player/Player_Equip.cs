@@ -87,13 +87,5 @@ public sealed class Player_Equip : Component
         deco.transform.LocalRotation = MathUtil.Euler(info.Rotation);
     }
 
-    public static void Translucent(GameObject go, byte alpha)
-    {
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            r.Material = r.Material.Clone();
-            r.Material.Transparent = true;
-            r.Material.Color = r.Material.Color.WithAlpha(alpha / 255f);
-        }
-    }
+    public static void Translucent(GameObject go, byte alpha) => CharacterRig.SetTranslucent(go.transform, alpha / 255f);
 }

@@ -71,11 +71,6 @@ public sealed class SightHider : Component
             PC.SetOwnAlpha(alpha);
             return;
         }
-        if (Skin is null) return;
-        foreach (var r in Skin.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            r.Material.Transparent = true;
-            r.Material.Color = r.Material.Color.WithAlpha(alpha / 255f);
-        }
+        if (Skin is not null) Player_Equip.Translucent(Skin, alpha);
     }
 }
