@@ -6,6 +6,27 @@ public sealed partial class NetworkClient
 {
     private void Receive(byte[] packet)
     {
+        if (!PacketBatch.IsBatch(packet))
+        {
+            ReceiveOne(packet);
+            return;
+        }
+        var entries = PacketBatch.Read(packet);
+        while (entries.MoveNext())
+        {
+            ReceiveOne(entries.Current);
+            // A message can end the connection (or the room); what followed it was meant for that connection.
+            if (transport is null) return;
+        }
+        if (entries.Malformed)
+        {
+            Stats.Malformed++;
+            world.Log.Debug("Dropped the rest of a malformed batch");
+        }
+    }
+
+    private void ReceiveOne(ReadOnlySpan<byte> packet)
+    {
         if (!MessageCodec.TryDecode(packet, out var message, out var error) || MessageCodec.SentByClient(message.Id))
         {
             Stats.Malformed++;

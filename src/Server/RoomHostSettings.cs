@@ -31,7 +31,7 @@ public sealed class RoomHostSettings
     public int MaxReliableBacklog { get; set; } = 2000;
     public int StatsIntervalSeconds { get; set; } = 60;
 
-    /// <summary>How often queued packets are sent, in milliseconds; small ones to one client share a datagram.</summary>
+    /// <summary>How often what waits for each client is sent, in milliseconds, as one batch per client.</summary>
     public int SendIntervalMs { get; set; } = 20;
 
     /// <summary>Direct socket calls instead of the managed socket: less CPU per datagram.</summary>
@@ -43,11 +43,8 @@ public sealed class RoomHostSettings
     /// </summary>
     public int SocketShards { get; set; } = 4;
 
-    /// <summary>Threads that hand packets to the library; 0 sends on the room service's own thread.</summary>
-    public int SendThreads { get; set; } = 2;
-
-    /// <summary>Library packets kept for reuse; enough for the relays queued between two sends.</summary>
-    public int PacketPoolSize { get; set; } = 10000;
+    /// <summary>Library packets kept for reuse by each socket: the batches in flight and those waiting for acknowledgement.</summary>
+    public int PacketPoolSize { get; set; } = 6000;
 
     /// <summary>Problems that keep the server from starting; empty when the settings are usable.</summary>
     public IEnumerable<string> Problems()
@@ -63,7 +60,6 @@ public sealed class RoomHostSettings
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
         if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
-        if (SendThreads is < 0 or > 16) yield return "SendThreads must be 0 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (MessagesPerSecond <= 0 || MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
             yield return "Rates, burst, room creations and the view-id block size must be positive.";

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
@@ -10,14 +11,17 @@ namespace Lurkwell.Server;
 /// The room service over LiteNetLib. Several library instances share the one port (the kernel keeps each client on
 /// one of them), so receiving and sending run on several threads; every event is still handed to the room service
 /// by <see cref="Poll"/>, on the host's one logic thread, so the service never sees two threads. What it sends is
-/// handed to the library by <see cref="SendFanOut"/>'s threads, in order for each client.
+/// held per client and handed to the library as one batch every send interval: a full room's relays are many small
+/// messages, and the library's cost goes by the packet.
 /// </summary>
 internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, IDisposable
 {
     private readonly LiteNetManager[] managers;
     private readonly Dictionary<int, LiteNetPeer> peers = new();
     private readonly RoomHostSettings settings;
-    private readonly SendFanOut? fanOut;
+    private readonly BatchingSender batches;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long nextFlushMs;
     private RoomServer? server;
     private int nextPeer;
 
@@ -33,17 +37,17 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 UnconnectedMessagesEnabled = true,
                 AutoRecycle = true,
                 IPv6Enabled = false,
-                // The library sends what is queued once per update, merging small packets for one peer into one
-                // datagram: a longer period means fewer datagrams for the server and for every client.
+                // Batches are handed over every send interval and the update woken for them; the library's own
+                // timers (acknowledgements, resends, pings) run at the same pace.
                 UpdateTime = settings.SendIntervalMs,
                 UseNativeSockets = settings.NativeSockets,
-                // Relays queued between two updates come from this pool; a short pool would allocate per message.
+                // Packets received and batches waiting for their update come from this pool.
                 PacketPoolSize = settings.PacketPoolSize,
                 // Several sockets on one port: the kernel gives each client to one of them, always the same.
                 ReuseAddress = managers.Length > 1,
             };
         }
-        if (settings.SendThreads > 0) fanOut = new SendFanOut(settings.SendThreads);
+        batches = new BatchingSender(SendNow);
     }
 
     public int Port => managers[0].LocalPort;
@@ -77,20 +81,37 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         }
     }
 
-    /// <summary>Runs everything that arrived; what it sends leaves at the library's next update.</summary>
+    /// <summary>Runs everything that arrived; once a send interval, sends what the room service sent.</summary>
     public void Poll()
     {
         foreach (var m in managers) m.PollEvents();
-        fanOut?.Flush();
+        var now = clock.ElapsedMilliseconds;
+        if (now < nextFlushMs) return;
+        nextFlushMs = Math.Max(nextFlushMs + settings.SendIntervalMs, now);
+        Flush();
+    }
+
+    /// <summary>Hands every client its batch and wakes the library's threads to send them now.</summary>
+    public void Flush()
+    {
+        batches.Flush();
+        foreach (var m in managers)
+            if (m.IsRunning) m.TriggerUpdate();
     }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
+    {
+        if (peers.ContainsKey(peer)) batches.Send(peer, packet, reliable);
+    }
+
+    private void SendNow(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
         if (!peers.TryGetValue(peer, out var p)) return;
         if (reliable && p.GetPacketsCountInReliableQueue(true) > settings.MaxReliableBacklog)
         {
             // A client that stops reading would make its queue grow without end: it is let go instead.
             peers.Remove(peer);
+            batches.Forget(peer);
             SlowPeersDropped++;
             p.NetManager.DisconnectPeer(p);
             return;
@@ -98,8 +119,14 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
-        if (fanOut is null) p.Send(packet, method);
-        else fanOut.Add(peer, p, packet, method);
+        try
+        {
+            p.Send(packet, method);
+        }
+        catch (TooBigPacketException)
+        {
+            // Over the library's fragment limit: the room service caps what it relays far below it.
+        }
     }
 
     /// <summary>Reliable packets waiting for acknowledgement over all peers: a backlog shows as growth here.</summary>
@@ -112,7 +139,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     public void Stop()
     {
-        fanOut?.Dispose();
+        // What the room service said last (a peer's leave, a room's end) still goes out before the disconnects.
+        if (managers[0].IsRunning) Flush();
         foreach (var m in managers)
         {
             if (!m.IsRunning) continue;
@@ -147,6 +175,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         if (peer.Tag is not int id) return;
         peers.Remove(id);
+        batches.Forget(id);
         server!.Disconnected(id);
     }
 

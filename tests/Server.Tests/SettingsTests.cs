@@ -53,7 +53,6 @@ public class SettingsTests
     [InlineData("RoomServer:Regions:0", " ")]
     [InlineData("RoomServer:SendIntervalMs", "0")]
     [InlineData("RoomServer:SocketShards", "0")]
-    [InlineData("RoomServer:SendThreads", "-1")]
     [InlineData("RoomServer:PacketPoolSize", "-1")]
     public void Unusable_settings_are_named_before_the_server_starts(string key, string value)
     {

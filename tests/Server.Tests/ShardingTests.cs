@@ -5,7 +5,7 @@ using Lurkwell.Server.Tests.Support;
 namespace Lurkwell.Server.Tests;
 
 /// <summary>
-/// The server spreads clients over several sockets on one port and hands sends to a few threads; rooms must stay
+/// The server spreads clients over several sockets on one port and batches what it sends to each; rooms must stay
 /// apart and each client must still get every message in the order it was sent.
 /// </summary>
 public class ShardingTests
@@ -16,7 +16,7 @@ public class ShardingTests
     [Fact]
     public void Clients_spread_over_the_sockets_get_their_own_rooms_calls_in_order()
     {
-        using var server = new ServerProcess("--RoomServer:SocketShards=4", "--RoomServer:SendThreads=3");
+        using var server = new ServerProcess("--RoomServer:SocketShards=4");
         var rooms = new[] { "north", "south" };
         var clients = Enumerable.Range(0, 6).Select(_ => new UdpGameClient(server.Address)).ToArray();
         try

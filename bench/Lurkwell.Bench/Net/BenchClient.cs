@@ -136,7 +136,16 @@ internal sealed class BenchClient : ILiteNetEventListener
     }
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
-        => Receive(reader.GetRemainingBytesSpan());
+    {
+        var packet = reader.GetRemainingBytesSpan();
+        if (!PacketBatch.IsBatch(packet))
+        {
+            Receive(packet);
+            return;
+        }
+        var entries = PacketBatch.Read(packet);
+        while (entries.MoveNext()) Receive(entries.Current);
+    }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer p) { }
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer p, DisconnectInfo info) => viewId = 0;

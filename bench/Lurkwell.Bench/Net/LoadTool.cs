@@ -48,6 +48,8 @@ public static class LoadTool
         var held = all.Count(c => c.InRoom);
         long Delivered() => all.Sum(c => c.StreamsReceived + c.CallsReceived);
         all.ForEach(c => { c.Measure = true; c.SendCalls = true; });
+        var pause0 = GC.GetTotalPauseDuration();
+        var gen2 = GC.CollectionCount(2);
         var cpu0 = ProcessProbe.CpuSeconds(server.Pid);
         var wall0 = BenchClient.Now;
         var delivered0 = Delivered();
@@ -56,6 +58,7 @@ public static class LoadTool
         var wall1 = BenchClient.Now;
         var delivered1 = Delivered();
         var loaded = ProcessProbe.ResidentBytes(server.Pid);
+        Console.WriteLine($"load tool: paused {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F0} ms, {GC.CollectionCount(2) - gen2} gen2");
         all.ForEach(c => c.SendCalls = false);
         Thread.Sleep(3000);
         all.ForEach(c => c.Measure = false);

@@ -4,8 +4,8 @@ namespace Lurkwell.Net.Transport;
 
 /// <summary>
 /// An in-memory network: room servers registered under an address, and clients that connect to them. A packet a
-/// client sends is handed to the server at once; what the server sends waits in the client's queue until the client
-/// polls. Every payload is real wire bytes, so both sides run their real encoder and decoder.
+/// client sends is handed to the server at once; what the server sends is batched as the UDP server batches it and
+/// waits until a client polls. Every payload is real wire bytes, so both sides run their real encoder and decoder.
 /// </summary>
 public sealed class LoopbackNetwork : ITransportFactory
 {
@@ -59,10 +59,12 @@ public sealed class LoopbackHost : IPeerSender
 {
     private readonly LoopbackNetwork network;
     private readonly Dictionary<int, LoopbackClient> clients = new();
+    private readonly BatchingSender batches;
 
     internal LoopbackHost(LoopbackNetwork network, Func<double> clock, RoomServerOptions options, IRoomLog? log)
     {
         this.network = network;
+        batches = new BatchingSender(Hand);
         Server = new RoomServer(options, clock, this, log);
     }
 
@@ -83,7 +85,9 @@ public sealed class LoopbackHost : IPeerSender
 
     internal void Detach(int id)
     {
-        if (clients.Remove(id)) Server.Disconnected(id);
+        if (!clients.Remove(id)) return;
+        batches.Forget(id);
+        Server.Disconnected(id);
     }
 
     internal void Deliver(int id, ReadOnlySpan<byte> packet)
@@ -93,15 +97,26 @@ public sealed class LoopbackHost : IPeerSender
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
+        if (clients.ContainsKey(peer)) batches.Send(peer, packet, reliable);
+    }
+
+    /// <summary>Hands every client what was sent to it since the last flush; a client polling does this first.</summary>
+    public void Flush() => batches.Flush();
+
+    private void Hand(int peer, ReadOnlySpan<byte> packet, bool reliable)
+    {
         if (clients.TryGetValue(peer, out var client)) client.Enqueue(new TransportEvent(TransportEventKind.Received, packet.ToArray()));
     }
 
     /// <summary>Cuts every connection, as a server that went away would.</summary>
     internal void DropAll()
     {
+        // What was sent before the cut still arrives before it.
+        Flush();
         foreach (var (id, client) in clients.ToArray())
         {
             clients.Remove(id);
+            batches.Forget(id);
             Server.Disconnected(id);
             client.Dropped("server closed");
         }
@@ -110,10 +125,12 @@ public sealed class LoopbackHost : IPeerSender
     /// <summary>Cuts one client's connection from the server side (a lost network, a timeout).</summary>
     public void Drop(LoopbackClient client)
     {
+        Flush();
         foreach (var (id, c) in clients.ToArray())
         {
             if (c != client) continue;
             clients.Remove(id);
+            batches.Forget(id);
             Server.Disconnected(id);
             client.Dropped("connection lost");
         }
@@ -154,6 +171,7 @@ public sealed class LoopbackClient(LoopbackNetwork network) : IClientTransport
 
     public void Poll(List<TransportEvent> events)
     {
+        host?.Flush();
         while (inbox.TryDequeue(out var e)) events.Add(e);
     }
 

@@ -41,6 +41,9 @@ public enum MessageId : byte
     ViewIdsGranted = 114,
     TimeReply = 115,
     Refused = 116,
+
+    /// <summary>Several of the messages above for one client in one packet (<see cref="PacketBatch"/>).</summary>
+    Batch = 120,
 }
 
 /// <summary>A message of the protocol; each type writes its own fields after the id byte.</summary>

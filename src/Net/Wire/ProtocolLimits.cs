@@ -7,7 +7,7 @@ namespace Lurkwell.Net.Wire;
 public static class ProtocolLimits
 {
     /// <summary>Bumped whenever a message's layout changes; client and server must agree.</summary>
-    public const int ProtocolVersion = 1;
+    public const int ProtocolVersion = 2;
 
     public const int MaxPacketBytes = 64 * 1024;
     public const int MaxStringLength = 1024;

@@ -20,9 +20,23 @@ public sealed class RawPeer(LoopbackClient transport)
         buffer.Clear();
         Transport.Poll(buffer);
         foreach (var e in buffer)
-            if (e.Kind == TransportEventKind.Received && MessageCodec.TryDecode(e.Data!, out var m, out _))
-                Inbox.Add(m);
+        {
+            if (e.Kind != TransportEventKind.Received) continue;
+            if (!PacketBatch.IsBatch(e.Data))
+            {
+                Add(e.Data);
+                continue;
+            }
+            var entries = PacketBatch.Read(e.Data);
+            while (entries.MoveNext()) Add(entries.Current);
+            Assert.False(entries.Malformed, "the server sent a malformed batch");
+        }
         return this;
+    }
+
+    private void Add(ReadOnlySpan<byte> packet)
+    {
+        if (MessageCodec.TryDecode(packet, out var m, out _)) Inbox.Add(m);
     }
 
     public IEnumerable<T> Got<T>() => Drain().Inbox.OfType<T>();

@@ -65,7 +65,8 @@ public class MessageRoundTripTests
     public void The_samples_cover_every_message_id()
     {
         var covered = Samples.Select(s => s.Id).ToHashSet();
-        var missing = Enum.GetValues<MessageId>().Where(id => !covered.Contains(id)).ToList();
+        // A batch is a container of the others, read by PacketBatch (its own tests).
+        var missing = Enum.GetValues<MessageId>().Where(id => id != MessageId.Batch && !covered.Contains(id)).ToList();
 
         Assert.Empty(missing);
     }

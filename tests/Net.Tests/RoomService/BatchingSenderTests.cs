@@ -1,0 +1,98 @@
+using Lurkwell.Net.Rooms;
+using Lurkwell.Net.Wire;
+
+namespace Lurkwell.Net.Tests.RoomService;
+
+public class BatchingSenderTests
+{
+    private sealed record Sent(int Peer, byte[] Packet, bool Reliable)
+    {
+        /// <summary>The messages in the packet: its entries if it is a batch, else itself.</summary>
+        public List<byte[]> Messages()
+        {
+            if (!PacketBatch.IsBatch(Packet)) return [Packet];
+            var list = new List<byte[]>();
+            var entries = PacketBatch.Read(Packet);
+            while (entries.MoveNext()) list.Add(entries.Current.ToArray());
+            Assert.False(entries.Malformed);
+            return list;
+        }
+    }
+
+    private static (BatchingSender Sender, List<Sent> Out) Make(int max = 64)
+    {
+        var sent = new List<Sent>();
+        return (new BatchingSender((p, packet, r) => sent.Add(new Sent(p, packet.ToArray(), r)), max), sent);
+    }
+
+    /// <summary>A message of <paramref name="length"/> bytes whose content tells which one it is.</summary>
+    private static byte[] Message(int n, int length = 20)
+    {
+        var m = new byte[length];
+        m[0] = (byte)MessageId.StreamRelayed;
+        m[1] = (byte)n;
+        return m;
+    }
+
+    [Fact]
+    public void Nothing_leaves_before_the_flush_then_one_packet_per_peer_and_kind()
+    {
+        var (sender, sent) = Make(max: 1000);
+        for (var n = 0; n < 3; n++)
+        {
+            sender.Send(1, Message(n), reliable: false);
+            sender.Send(2, Message(n), reliable: false);
+        }
+        sender.Send(1, Message(9), reliable: true);
+        Assert.Empty(sent);
+
+        sender.Flush();
+
+        Assert.Equal([(1, false), (1, true), (2, false)], sent.Select(s => (s.Peer, s.Reliable)).OrderBy(x => x));
+        var toOne = sent.Single(s => s.Peer == 1 && !s.Reliable);
+        Assert.Equal([0, 1, 2], toOne.Messages().Select(m => (int)m[1]));
+        // A lone message goes as itself, not as a batch of one.
+        Assert.Equal(Message(9), sent.Single(s => s.Reliable).Packet);
+
+        sender.Flush();
+        Assert.Equal(3, sent.Count);
+    }
+
+    public static TheoryData<string, int[], int[][]> Packing() => new()
+    {
+        // Limit 64: a batch of two 20-byte messages is 1 + 2 × 22 = 45 bytes; a third would make 67.
+        { "three fill two packets", [20, 20, 20], [[0, 1], [2]] },
+        { "small ones share", [10, 10, 10, 10], [[0, 1, 2, 3]] },
+        { "one too big to share goes alone, in order", [20, 70, 20], [[0], [1], [2]] },
+        { "exactly the limit", [29, 30], [[0, 1]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Packing))]
+    public void Messages_are_packed_up_to_the_limit_and_keep_their_order(string what, int[] lengths, int[][] packets)
+    {
+        var (sender, sent) = Make(max: 64);
+        for (var n = 0; n < lengths.Length; n++) sender.Send(7, Message(n, lengths[n]), reliable: true);
+        sender.Flush();
+
+        Assert.Equal(packets.Length, sent.Count);
+        for (var i = 0; i < packets.Length; i++)
+        {
+            Assert.True(sent[i].Packet.Length <= 64 || packets[i].Length == 1, what);
+            Assert.Equal(packets[i], sent[i].Messages().Select(m => (int)m[1]));
+        }
+    }
+
+    [Fact]
+    public void A_forgotten_peer_gets_nothing_that_was_held_for_it()
+    {
+        var (sender, sent) = Make();
+        sender.Send(1, Message(1), reliable: true);
+        sender.Send(2, Message(2), reliable: true);
+
+        sender.Forget(1);
+        sender.Flush();
+
+        Assert.Equal([2], sent.Select(s => s.Peer));
+    }
+}
