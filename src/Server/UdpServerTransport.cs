@@ -104,6 +104,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (peers.ContainsKey(peer)) batches.Send(peer, packet, reliable);
     }
 
+    public void SendToGroup(int[] members, int except, ReadOnlySpan<byte> packet) => batches.SendToGroup(members, except, packet);
+
     private void SendNow(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
         if (!peers.TryGetValue(peer, out var p)) return;

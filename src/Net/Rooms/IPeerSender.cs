@@ -4,6 +4,17 @@ namespace Lurkwell.Net.Rooms;
 public interface IPeerSender
 {
     void Send(int peer, ReadOnlySpan<byte> packet, bool reliable);
+
+    /// <summary>
+    /// The same unreliable packet to every peer in <paramref name="members"/> but <paramref name="except"/>. The array
+    /// is never changed once made (a new membership is a new array), so a sender may keep the packet once for the
+    /// group instead of once for each of them.
+    /// </summary>
+    void SendToGroup(int[] members, int except, ReadOnlySpan<byte> packet)
+    {
+        foreach (var peer in members)
+            if (peer != except) Send(peer, packet, reliable: false);
+    }
 }
 
 public enum RoomLogLevel { Debug, Info, Warning }

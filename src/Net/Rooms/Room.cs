@@ -11,7 +11,27 @@ internal sealed class Room(RoomKey key, string lobby, string name, long order)
     public bool Visible { get; set; }
     public bool Open { get; set; }
     public Dictionary<string, object> Properties { get; set; } = new(StringComparer.Ordinal);
+    private int[]? memberIds;
+
+    /// <summary>Join order; changed only through <see cref="AddMember"/> and <see cref="RemoveMember"/>.</summary>
     public List<ServerPeer> Members { get; } = new();
+
+    /// <summary>
+    /// The members' peer ids in join order. The array is never changed: a join or a leave makes a new one, so a
+    /// sender can tell one membership from the next by the array alone.
+    /// </summary>
+    public int[] MemberIds => memberIds ??= Members.Select(m => m.Id).ToArray();
+
+    public void AddMember(ServerPeer peer)
+    {
+        Members.Add(peer);
+        memberIds = null;
+    }
+
+    public void RemoveMember(ServerPeer peer)
+    {
+        if (Members.Remove(peer)) memberIds = null;
+    }
     public int Master { get; set; }
     public int NextActor { get; set; } = 1;
     public int NextViewId { get; set; } = 1000;

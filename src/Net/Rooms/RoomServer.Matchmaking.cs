@@ -101,7 +101,7 @@ public sealed partial class RoomServer
         peer.Actor = room.NextActor++;
         peer.ViewBlocks.Clear();
         var (blockStart, blockCount) = GrantViewBlock(peer, room);
-        room.Members.Add(peer);
+        room.AddMember(peer);
         if (room.Members.Count == 1) room.Master = peer.Actor;
 
         var players = room.Members.Select(x => x.Actor).ToArray();
@@ -117,7 +117,7 @@ public sealed partial class RoomServer
     {
         var room = peer.Room!;
         var actor = peer.Actor;
-        room.Members.Remove(peer);
+        room.RemoveMember(peer);
         peer.Room = null;
         peer.Actor = 0;
         peer.ViewBlocks.Clear();

@@ -58,7 +58,7 @@ public sealed partial class RoomServer
         scratch.UInt(sequence);
         scratch.Double(Now);
         scratch.Raw(packet[bodyStart..]);
-        SendToOthers(room, peer, reliable: false);
+        SendToMembers(room, peer, reliable: false);
         return true;
     }
 
@@ -80,17 +80,7 @@ public sealed partial class RoomServer
         scratch.Int(peer.Actor);
         scratch.Raw(packet[1..]);
         scratch.Double(Now);
-        SendToOthers(room, peer, reliable: true);
+        SendToMembers(room, peer, reliable: true);
         return true;
-    }
-
-    private void SendToOthers(Room room, ServerPeer except, bool reliable)
-    {
-        foreach (var m in room.Members)
-        {
-            if (m == except) continue;
-            sender.Send(m.Id, scratch.Span, reliable);
-            Stats.MessagesRelayed++;
-        }
     }
 }

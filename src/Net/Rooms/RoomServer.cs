@@ -141,13 +141,22 @@ public sealed partial class RoomServer
     private void Broadcast(Room room, INetMessage message, ServerPeer? except)
     {
         MessageCodec.Encode(message, scratch);
-        var reliable = message.Reliable;
-        foreach (var m in room.Members)
+        SendToMembers(room, except, message.Reliable);
+    }
+
+    /// <summary>Sends what is in <see cref="scratch"/> to every member but <paramref name="except"/>.</summary>
+    private void SendToMembers(Room room, ServerPeer? except, bool reliable)
+    {
+        var others = except is null ? room.Members.Count : room.Members.Count - 1;
+        Stats.MessagesRelayed += others;
+        if (!reliable)
         {
-            if (m == except) continue;
-            sender.Send(m.Id, scratch.Span, reliable);
-            Stats.MessagesRelayed++;
+            // Unreliable messages keep no order with anything else, so the sender may hold them once for the room.
+            sender.SendToGroup(room.MemberIds, except?.Id ?? 0, scratch.Span);
+            return;
         }
+        foreach (var m in room.Members)
+            if (m != except) sender.Send(m.Id, scratch.Span, reliable: true);
     }
 
     private void Refuse(ServerPeer peer, MessageId request, int viewId, RefusalReason reason)

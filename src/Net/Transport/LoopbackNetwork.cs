@@ -100,6 +100,8 @@ public sealed class LoopbackHost : IPeerSender
         if (clients.ContainsKey(peer)) batches.Send(peer, packet, reliable);
     }
 
+    public void SendToGroup(int[] members, int except, ReadOnlySpan<byte> packet) => batches.SendToGroup(members, except, packet);
+
     /// <summary>Hands every client what was sent to it since the last flush; a client polling does this first.</summary>
     public void Flush() => batches.Flush();
 

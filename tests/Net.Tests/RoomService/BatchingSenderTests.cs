@@ -95,4 +95,54 @@ public class BatchingSenderTests
 
         Assert.Equal([2], sent.Select(s => s.Peer));
     }
+
+    [Fact]
+    public void A_group_send_reaches_every_member_but_one_inside_their_own_batches()
+    {
+        var (sender, sent) = Make(max: 1000);
+        int[] room = [1, 2, 3];
+        foreach (var p in room) sender.Send(p, Message(100 + p), reliable: false);
+
+        sender.SendToGroup(room, except: 2, Message(7));
+        sender.SendToGroup(room, except: 3, Message(8));
+        sender.Flush();
+
+        var got = sent.ToDictionary(s => s.Peer, s => s.Messages().Select(m => (int)m[1]).ToArray());
+        Assert.Equal([101, 7, 8], got[1]);
+        Assert.Equal([102, 8], got[2]);
+        Assert.Equal([103, 7], got[3]);
+        Assert.All(sent, s => Assert.False(s.Reliable));
+    }
+
+    [Fact]
+    public void A_new_membership_gets_only_what_was_sent_after_it_and_a_gone_peer_nothing()
+    {
+        var (sender, sent) = Make(max: 1000);
+        foreach (var p in new[] { 1, 2, 3, 4 }) sender.Send(p, Message(100 + p), reliable: false);
+        int[] before = [1, 2, 3];
+        int[] after = [1, 3, 4];
+
+        sender.SendToGroup(before, except: 0, Message(1));
+        sender.SendToGroup(after, except: 0, Message(2));
+        sender.Forget(3);
+        sender.Flush();
+
+        var got = sent.ToDictionary(s => s.Peer, s => s.Messages().Select(m => (int)m[1]).ToArray());
+        Assert.Equal([101, 1, 2], got[1]);
+        Assert.Equal([102, 1], got[2]);
+        Assert.Equal([104, 2], got[4]);
+        Assert.False(got.ContainsKey(3));
+    }
+
+    [Fact]
+    public void Group_sends_that_outgrow_a_batch_spill_into_the_next_in_order()
+    {
+        var (sender, sent) = Make(max: 64);
+        sender.Send(1, Message(0), reliable: false);
+        for (var n = 1; n <= 4; n++) sender.SendToGroup([1, 2], except: 2, Message(n));
+        sender.Flush();
+
+        Assert.Equal([[0, 1], [2, 3], [4]], sent.Select(s => s.Messages().Select(m => (int)m[1]).ToArray()));
+        Assert.All(sent, s => Assert.Equal(1, s.Peer));
+    }
 }
