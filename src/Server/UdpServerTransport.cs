@@ -12,12 +12,14 @@ namespace Lurkwell.Server;
 /// one of them), so receiving and sending run on several threads; every event is still handed to the room service
 /// by <see cref="Poll"/>, on the host's one logic thread, so the service never sees two threads. What it sends is
 /// held per client and handed to the library as one batch every send interval: a full room's relays are many small
-/// messages, and the library's cost goes by the packet.
+/// messages, and the library's cost goes by the packet. Each socket's batches reach the library through its own
+/// <see cref="ShardSender"/> thread.
 /// </summary>
 internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, IDisposable
 {
     private readonly LiteNetManager[] managers;
-    private readonly Dictionary<int, LiteNetPeer> peers = new();
+    private readonly ShardSender[] senders;
+    private readonly Dictionary<int, (LiteNetPeer Peer, int Shard)> peers = new();
     private readonly RoomHostSettings settings;
     private readonly BatchingSender batches;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -47,6 +49,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 ReuseAddress = managers.Length > 1,
             };
         }
+        senders = managers.Select((m, i) => new ShardSender(m, i)).ToArray();
         batches = new BatchingSender(SendNow);
     }
 
@@ -91,12 +94,11 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         Flush();
     }
 
-    /// <summary>Hands every client its batch and wakes the library's threads to send them now.</summary>
+    /// <summary>Hands every client its batch; the socket's threads send them at once.</summary>
     public void Flush()
     {
         batches.Flush();
-        foreach (var m in managers)
-            if (m.IsRunning) m.TriggerUpdate();
+        foreach (var s in senders) s.Publish();
     }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
@@ -108,7 +110,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     private void SendNow(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {
-        if (!peers.TryGetValue(peer, out var p)) return;
+        if (!peers.TryGetValue(peer, out var entry)) return;
+        var (p, shard) = entry;
         if (reliable && p.GetPacketsCountInReliableQueue(true) > settings.MaxReliableBacklog)
         {
             // A client that stops reading would make its queue grow without end: it is let go instead.
@@ -121,21 +124,14 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
-        try
-        {
-            p.Send(packet, method);
-        }
-        catch (TooBigPacketException)
-        {
-            // Over the library's fragment limit: the room service caps what it relays far below it.
-        }
+        senders[shard].Add(p, packet, method);
     }
 
     /// <summary>Reliable packets waiting for acknowledgement over all peers: a backlog shows as growth here.</summary>
     public long ReliableQueued()
     {
         long total = 0;
-        foreach (var p in peers.Values) total += p.GetPacketsCountInReliableQueue(true);
+        foreach (var (p, _) in peers.Values) total += p.GetPacketsCountInReliableQueue(true);
         return total;
     }
 
@@ -143,6 +139,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         // What the room service said last (a peer's leave, a room's end) still goes out before the disconnects.
         if (managers[0].IsRunning) Flush();
+        foreach (var s in senders) s.Dispose();
         foreach (var m in managers)
         {
             if (!m.IsRunning) continue;
@@ -165,7 +162,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         }
         var peer = request.Accept();
         peer.Tag = id;
-        peers[id] = peer;
+        peers[id] = (peer, Array.IndexOf(managers, peer.NetManager));
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)

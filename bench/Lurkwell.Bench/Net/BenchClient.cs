@@ -23,6 +23,8 @@ internal sealed class BenchClient : ILiteNetEventListener
     private readonly LatencyHistogram histogram;
     private LiteNetPeer? peer;
     private int viewId;
+    private byte[] stream = [];
+    private byte[] call = [];
     private uint sequence;
     private double nextStream;
     private double nextCall;
@@ -67,14 +69,14 @@ internal sealed class BenchClient : ILiteNetEventListener
             {
                 nextStream += 0.1;
                 if (now > nextStream) nextStream = now + 0.1;
-                Send(new StreamBatch(++sequence,
-                    [new StreamEntry(viewId, [new Vector3(1.25f, 1, 2.5f), 90.5f, 10f, Micros(now)])]));
+                BinaryPrimitives.WriteUInt32LittleEndian(stream.AsSpan(1), ++sequence);
+                SendStamped(stream, DeliveryMethod.Unreliable, now);
             }
             if (SendCalls && now >= nextCall)
             {
                 nextCall += 1;
                 if (now > nextCall) nextCall = now + 1;
-                Send(new RemoteCall(viewId, "shot_Shutter", [new Vector3(1, 1, 1), Micros(now)]));
+                SendStamped(call, DeliveryMethod.ReliableOrdered, now);
                 CallsSent++;
             }
         }
@@ -89,6 +91,18 @@ internal sealed class BenchClient : ILiteNetEventListener
     private const int StreamStampAt = 1 + 4 + 4 + 8 + 2 + 4 + 1 + 13 + 5 + 5 + 1;
 
     private void Sample(int sentMicros) => histogram.Add((Now * 1e6 - sentMicros) / 1000.0);
+
+    /// <summary>
+    /// Both messages of the load end with an int value, the send time, so each is encoded once on joining and only
+    /// its stamp (and the stream's sequence) is written before each send: a load generator that allocated on every
+    /// send would stop all its clients for its collections, and that pause would show as server latency.
+    /// </summary>
+    private void SendStamped(byte[] packet, DeliveryMethod method, double now)
+    {
+        if (peer is null) return;
+        BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(packet.Length - 4), Micros(now));
+        peer.Send(packet, method);
+    }
 
     private void Send(INetMessage message)
     {
@@ -122,6 +136,8 @@ internal sealed class BenchClient : ILiteNetEventListener
                 break;
             case RoomJoined joined:
                 viewId = joined.ViewIdStart;
+                stream = MessageCodec.Encode(new StreamBatch(0, [new StreamEntry(viewId, [new Vector3(1.25f, 1, 2.5f), 90.5f, 10f, 0])]));
+                call = MessageCodec.Encode(new RemoteCall(viewId, "shot_Shutter", [new Vector3(1, 1, 1), 0]));
                 Others = joined.Players.Length - 1;
                 Send(new Instantiate(viewId, "Player/Player", Vector3.Zero, Quaternion.Identity, 0, false,
                     ["bench", 1, 1, 1, 0, false, 0]));
