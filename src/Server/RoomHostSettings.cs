@@ -44,7 +44,7 @@ public sealed class RoomHostSettings
     public int SocketShards { get; set; } = 4;
 
     /// <summary>Library packets kept for reuse by each socket: the batches in flight and those waiting for acknowledgement.</summary>
-    public int PacketPoolSize { get; set; } = 6000;
+    public int PacketPoolSize { get; set; } = 4000;
 
     /// <summary>Problems that keep the server from starting; empty when the settings are usable.</summary>
     public IEnumerable<string> Problems()

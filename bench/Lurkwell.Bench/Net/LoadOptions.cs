@@ -35,7 +35,8 @@ public sealed record LoadRun(
     long CallsExpected,
     long CallsReceived,
     long ResidentBytesLoaded,
-    long ResidentBytesAfter);
+    long ResidentBytesAfter,
+    double LoadToolPausedMs);
 
 public sealed record LoadReport(LoadOptions Options, long IdleResidentBytes, LoadRun First, LoadRun Second)
 {
@@ -60,6 +61,7 @@ public sealed record LoadReport(LoadOptions Options, long IdleResidentBytes, Loa
             Row("reliable calls sent / expected / received", r => $"{r.CallsSent} / {r.CallsExpected} / {r.CallsReceived}"),
             Row("server working set under load", r => Mb(r.ResidentBytesLoaded)),
             Row("server working set after the clients left", r => Mb(r.ResidentBytesAfter)),
+            Row("load tool's own collection pauses while measuring", r => $"{r.LoadToolPausedMs:F0} ms"),
             "",
             $"Idle server working set {Mb(IdleResidentBytes)}; per connected client {perClient / 1024:F1} KB above idle; " +
             $"growth from run 1 to run 2 under load {(Second.ResidentBytesLoaded - First.ResidentBytesLoaded) / 1048576.0:F1} MB.",

@@ -1,4 +1,4 @@
-using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Lurkwell.Bench.Net;
 
@@ -49,7 +49,6 @@ public static class LoadTool
         long Delivered() => all.Sum(c => c.StreamsReceived + c.CallsReceived);
         all.ForEach(c => { c.Measure = true; c.SendCalls = true; });
         var pause0 = GC.GetTotalPauseDuration();
-        var gen2 = GC.CollectionCount(2);
         var cpu0 = ProcessProbe.CpuSeconds(server.Pid);
         var wall0 = BenchClient.Now;
         var delivered0 = Delivered();
@@ -58,7 +57,7 @@ public static class LoadTool
         var wall1 = BenchClient.Now;
         var delivered1 = Delivered();
         var loaded = ProcessProbe.ResidentBytes(server.Pid);
-        Console.WriteLine($"load tool: paused {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F0} ms, {GC.CollectionCount(2) - gen2} gen2");
+        var paused = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         all.ForEach(c => c.SendCalls = false);
         Thread.Sleep(3000);
         all.ForEach(c => c.Measure = false);
@@ -75,7 +74,7 @@ public static class LoadTool
 
         return new LoadRun(held, (delivered1 - delivered0) / (wall1 - wall0), merged.Percentile(0.5),
             merged.Percentile(0.99), (cpu1 - cpu0) / (wall1 - wall0), sent, sent * (o.PlayersPerRoom - 1), received,
-            loaded, ProcessProbe.ResidentBytes(server.Pid));
+            loaded, ProcessProbe.ResidentBytes(server.Pid), paused);
     }
 
     private const double TickSeconds = 0.005;
@@ -84,8 +83,9 @@ public static class LoadTool
     {
         var connected = 0;
         var last = BenchClient.Now;
-        var bySocket = new Dictionary<Socket, BenchClient>();
-        var readable = new List<Socket>();
+        var polled = new BenchClient[clients.Count];
+        var fds = new PollFd[clients.Count];
+        var count = 0;
         while (!stop.IsCancellationRequested)
         {
             // Connect a few at a time, as players arrive, not all in one burst.
@@ -93,17 +93,22 @@ public static class LoadTool
             {
                 var c = clients[connected++];
                 c.Connect(port);
-                if (c.Socket is { } s) bySocket[s] = c;
+                if (c.Socket is not { } s) continue;
+                polled[count] = c;
+                fds[count++] = new PollFd { Fd = (int)s.Handle, Events = PollIn };
             }
             // One poll over every socket instead of two system calls per client: polling each client in turn
-            // would make the load generator, not the server, the bottleneck.
+            // would make the load generator, not the server, the bottleneck. Called directly, because the
+            // framework's select allocates on every call, and the collections that follow pause every client.
             var started = BenchClient.Now;
-            readable.Clear();
-            readable.AddRange(bySocket.Keys);
-            if (readable.Count > 0)
+            if (count > 0 && Poll(fds, (nuint)count, 1) > 0)
             {
-                Socket.Select(readable, null, null, 1000);
-                foreach (var s in readable) bySocket[s].Receive();
+                for (var i = 0; i < count; i++)
+                {
+                    if ((fds[i].Returned & PollIn) == 0) continue;
+                    fds[i].Returned = 0;
+                    polled[i].Receive();
+                }
             }
             var now = BenchClient.Now;
             if (now - last >= TickSeconds)
@@ -115,4 +120,17 @@ public static class LoadTool
             if (BenchClient.Now - started < 0.001) Thread.Sleep(1);
         }
     }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [DllImport("libc", EntryPoint = "poll", SetLastError = true)]
+    private static extern int Poll([In, Out] PollFd[] fds, nuint count, int timeoutMs);
 }
