@@ -59,6 +59,39 @@ public class ShardingTests
     }
 
     [Fact]
+    public void A_call_too_big_to_share_a_batch_keeps_its_place_among_small_ones()
+    {
+        using var server = new ServerProcess();
+        var clients = Enumerable.Range(0, 2).Select(_ => new UdpGameClient(server.Address)).ToArray();
+        try
+        {
+            foreach (var c in clients)
+            {
+                var client = c.Client;
+                client.ConnectedToMaster += () => client.JoinOrCreateRoom("big", new RoomOptions { MaxPlayers = 20 });
+                Assert.True(client.ConnectToRegion("app", "eu", "big"));
+            }
+            UdpGameClient.Until(() => clients.All(c => c.Client.InRoom && c.Client.PlayerList.Count == 2), Timeout, clients);
+            var view = clients[0].Client.Instantiate(UdpGameClient.Template, default, default, 0, [])!.GetComponent<NetworkView>()!;
+            UdpGameClient.Until(() => clients[1].TokenOf(view.ViewID) is not null, Timeout, clients);
+
+            // Sent in one frame, so they share a send interval: the big one travels alone, between the others.
+            var big = new string('x', 1000);
+            var texts = new[] { "a", "b", big, "c", "d" };
+            foreach (var t in texts) view.RPC("Chat", RpcTarget.Others, t, 1);
+            var token = clients[1].TokenOf(view.ViewID)!;
+            UdpGameClient.Until(() => token.Calls.Count == texts.Length, Timeout, clients);
+
+            var sender = clients[0].Client.LocalPlayer!.ActorNumber;
+            Assert.Equal(texts.Select(t => $"{t}/1 from {sender}"), token.Calls);
+        }
+        finally
+        {
+            foreach (var c in clients) c.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_second_server_on_a_port_in_use_fails_instead_of_sharing_it()
     {
         var settings = new RoomHostSettings { Port = ServerProcess.FreeUdpPort(), BindAddress = "127.0.0.1", SocketShards = 3 };
