@@ -8,6 +8,7 @@ using Lurkwell.Game.Content.Maps;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Match;
 using Lurkwell.Game.Online.Network;
+using Lurkwell.Game.Player;
 using Lurkwell.Net;
 using static Lurkwell.Game.Items.EffectLooks;
 
@@ -39,6 +40,7 @@ public static class EffectTemplates
             TemplateRegistry.RegisterShared(FindEff.Template, BuildFindEff);
             TemplateRegistry.RegisterShared(SpawnEff.Template, BuildSpawnEff);
             TemplateRegistry.RegisterShared(RemoverTemplate, BuildRemover);
+            TemplateRegistry.RegisterShared(Player_Controller.FootstepTemplate, BuildFootstep);
             foreach (var id in PeerValues.Projectiles)
             {
                 var type = id;
@@ -113,6 +115,14 @@ public static class EffectTemplates
         pulse.Restart();
         var eff = root.AddComponent<SpawnEff>();
         eff.AS = Sound(root, "Spawn");
+        return root;
+    }
+
+    /// <summary>The mud trail: the component lays and fades its own prints.</summary>
+    private static GameObject BuildFootstep(TemplateContext ctx)
+    {
+        var root = ctx.Root();
+        root.AddComponent<Footstep>();
         return root;
     }
 
