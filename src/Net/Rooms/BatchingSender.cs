@@ -8,7 +8,7 @@ namespace Lurkwell.Net.Rooms;
 /// A relay to a full room is one message for each of its members, so this turns many small sends per client into
 /// one, which is what a transport pays for. Unreliable sends to a group (a room) are kept once for the group and
 /// copied into each member's batch at the flush. Reliable messages keep their order per peer; unreliable ones keep
-/// it among the sends to one group and among the sends to the peer alone, though a flush puts the group's first.
+/// it among the sends to one group and among the sends to the peer alone; a flush puts the group's after those.
 /// Not thread-safe: the room service's thread sends and flushes.
 /// </summary>
 public sealed class BatchingSender(BatchingSender.Sink sink, int maxPacketBytes = BatchingSender.DefaultMaxPacketBytes)
