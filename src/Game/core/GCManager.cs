@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lurkwell.Engine.Core;
 
 namespace Lurkwell.Game.Core;
@@ -37,6 +38,23 @@ public sealed class GCManager : Component
             return parked;
         }
         return EngineObject.Instantiate(template, inUse);
+    }
+
+    /// <summary>
+    /// <see cref="Take(Transform, Transform, string)"/> at a world position, placed there before it is switched on, so
+    /// that what it starts when it wakes (a sound, a pulse) starts in the right place.
+    /// </summary>
+    public static GameObject? Take(Transform pool, Transform inUse, string template, Vector3 at)
+    {
+        if (pool.childCount > 0)
+        {
+            var parked = pool.GetChild(0).gameObject;
+            parked.transform.Position = at;
+            parked.transform.SetParent(inUse);
+            parked.SetActive(true);
+            return parked;
+        }
+        return EngineObject.Instantiate(template, at, Quaternion.Identity, inUse);
     }
 
     /// <summary>Parks an object in its pool: it moves under the pool and is switched off. Parked objects are never destroyed.</summary>

@@ -16,19 +16,7 @@ public sealed class FindEff : Component
     public static FindEff? Show(System.Numerics.Vector3 at)
     {
         if (MainManager.MM?.GC is not { } gc) return null;
-        GameObject? go;
-        if (gc.FindEffGC.childCount > 0)
-        {
-            go = gc.FindEffGC.GetChild(0).gameObject;
-            go.transform.Position = at;
-            go.transform.SetParent(gc.ActiveEff);
-            go.SetActive(true);
-        }
-        else
-        {
-            go = EngineObject.Instantiate(Template, at, System.Numerics.Quaternion.Identity, gc.ActiveEff);
-        }
-        var eff = go?.GetComponent<FindEff>();
+        var eff = GCManager.Take(gc.FindEffGC, gc.ActiveEff, Template, at)?.GetComponent<FindEff>();
         eff?.setFindEff();
         return eff;
     }

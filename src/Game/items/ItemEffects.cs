@@ -73,21 +73,11 @@ public static class ItemEffects
     {
         if (MainManager.MM?.GC is not { } gc) return null;
         var viewPoint = shooter.viewPort ?? shooter.transform;
-        GameObject? go;
-        if (gc.ShutterGC.childCount > 0)
-        {
-            go = gc.ShutterGC.GetChild(0).gameObject;
-            go.transform.SetParent(viewPoint);
-            go.SetActive(true);
-            go.transform.Rotation = viewPoint.Rotation;
-        }
-        else
-        {
-            go = EngineObject.Instantiate(Shutter.Template, viewPoint);
-        }
+        var go = GCManager.Take(gc.ShutterGC, viewPoint, Shutter.Template);
         var beam = go?.GetComponent<Shutter>();
         if (beam is null) return null;
-        go!.transform.Position = position;
+        go!.transform.Rotation = viewPoint.Rotation;
+        go.transform.Position = position;
         beam.Active(lightType, shooter);
         return beam;
     }

@@ -195,16 +195,7 @@ public sealed partial class Player_Controller
     public void SpawnEffect()
     {
         if (MM?.GC is not { } gc || gc.ActiveEff.childCount > 5) return;
-        var at = transform.Position + new Vector3(0, 1.5f, 0);
-        if (gc.SpwanEffGC.childCount > 0)
-        {
-            var parked = gc.SpwanEffGC.GetChild(0).gameObject;
-            parked.transform.Position = at;
-            parked.transform.SetParent(gc.ActiveEff);
-            parked.SetActive(true);
-            return;
-        }
-        Instantiate(Items.SpawnEff.Template, at, Quaternion.Identity, gc.ActiveEff);
+        GCManager.Take(gc.SpwanEffGC, gc.ActiveEff, Items.SpawnEff.Template, transform.Position + new Vector3(0, 1.5f, 0));
     }
 
     /// <summary>The hit flash at the avatar.</summary>

@@ -1,6 +1,7 @@
 using Lurkwell.Engine.Timing;
 using Lurkwell.Net.Tests.Support;
 using Lurkwell.Net.Transport;
+using Lurkwell.Net.Tests.Wire;
 using Lurkwell.Net.Wire;
 
 namespace Lurkwell.Net.Tests.Client;
@@ -24,23 +25,15 @@ public class BatchReceiveTests
         }
     }
 
-    private static byte[] Batch(params byte[][] messages)
-    {
-        var w = new PacketWriter();
-        PacketBatch.Begin(w);
-        foreach (var m in messages) PacketBatch.Add(w, m);
-        return w.ToArray();
-    }
-
     private static readonly byte[] Welcome = MessageCodec.Encode(new Welcome(3.5));
     private static readonly byte[] Reply = MessageCodec.Encode(new TimeReply(0, 3.5));
 
     public static TheoryData<string, byte[], long> Packets() => new()
     {
-        { "a batch", Batch(Welcome, Reply), 0 },
+        { "a batch", PacketBatchTests.Batch(Welcome, Reply), 0 },
         { "a message alone", Welcome, 0 },
-        { "a batch cut short after its first message", [.. Batch(Welcome, Reply)[..^3]], 1 },
-        { "a batch whose second message is junk", Batch(Welcome, [250, 1, 2]), 1 },
+        { "a batch cut short after its first message", [.. PacketBatchTests.Batch(Welcome, Reply)[..^3]], 1 },
+        { "a batch whose second message is junk", PacketBatchTests.Batch(Welcome, [250, 1, 2]), 1 },
     };
 
     [Theory]

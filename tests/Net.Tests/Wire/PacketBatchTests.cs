@@ -5,7 +5,8 @@ namespace Lurkwell.Net.Tests.Wire;
 
 public class PacketBatchTests
 {
-    private static byte[] Batch(params byte[][] messages)
+    /// <summary>A batch packet of the given messages, as the server would send it.</summary>
+    internal static byte[] Batch(params byte[][] messages)
     {
         var w = new PacketWriter();
         PacketBatch.Begin(w);
