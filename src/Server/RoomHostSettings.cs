@@ -31,6 +31,9 @@ public sealed class RoomHostSettings
     public int MaxReliableBacklog { get; set; } = 2000;
     public int StatsIntervalSeconds { get; set; } = 60;
 
+    /// <summary>Clients that must have left (and half of the most connected) before the heap is compacted; 0 never.</summary>
+    public int CompactAfterLeaving { get; set; } = 1000;
+
     /// <summary>How often what waits for each client is sent, in milliseconds, as one batch per client.</summary>
     public int SendIntervalMs { get; set; } = 20;
 
@@ -57,6 +60,7 @@ public sealed class RoomHostSettings
             yield return "Peer, room, player and object limits must be positive (at most 255 players a room).";
         if (MaxMessageBytes is < 256 or > Lurkwell.Net.Wire.ProtocolLimits.MaxPacketBytes)
             yield return "MaxMessageBytes must be 256 to 65536.";
+        if (CompactAfterLeaving < 0) yield return "CompactAfterLeaving must be 0 or more.";
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
         if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";

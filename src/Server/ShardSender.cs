@@ -12,7 +12,7 @@ namespace Lurkwell.Server;
 internal sealed class ShardSender : IDisposable
 {
     // Batches kept for reuse; more than this are let go so one burst does not hold memory for ever.
-    private const int KeptBatches = 4;
+    private const int KeptBatches = 2;
     private readonly LiteNetManager manager;
     private readonly Queue<Batch> ready = new();
     private readonly Stack<Batch> spare = new();
@@ -76,38 +76,30 @@ internal sealed class ShardSender : IDisposable
         }
     }
 
-    private readonly record struct Entry(LiteNetPeer Peer, int Offset, int Length, DeliveryMethod Method);
-
     private sealed class Batch
     {
-        private byte[] bytes = new byte[64 * 1024];
-        private int length;
-        private readonly List<Entry> entries = new();
-        public bool IsEmpty => entries.Count == 0;
+        // About one send interval of a socket's clients in steady play; a burst's extra blocks are let go.
+        private const int KeptBlocks = 8;
+        private readonly PacketRun<(LiteNetPeer Peer, DeliveryMethod Method)> packets = new(KeptBlocks);
+        public bool IsEmpty => packets.IsEmpty;
 
-        public void Add(LiteNetPeer peer, ReadOnlySpan<byte> packet, DeliveryMethod method)
-        {
-            if (length + packet.Length > bytes.Length) Array.Resize(ref bytes, Math.Max(bytes.Length * 2, length + packet.Length));
-            packet.CopyTo(bytes.AsSpan(length));
-            entries.Add(new Entry(peer, length, packet.Length, method));
-            length += packet.Length;
-        }
+        public void Add(LiteNetPeer peer, ReadOnlySpan<byte> packet, DeliveryMethod method) => packets.Add((peer, method), packet);
 
         public void SendAll()
         {
-            foreach (var e in entries)
+            for (var i = 0; i < packets.Count; i++)
             {
+                var (peer, method) = packets.TargetAt(i);
                 try
                 {
-                    e.Peer.Send(bytes.AsSpan(e.Offset, e.Length), e.Method);
+                    peer.Send(packets.PacketAt(i), method);
                 }
                 catch (TooBigPacketException)
                 {
                     // Over the library's fragment limit: the room service caps what it relays far below it.
                 }
             }
-            entries.Clear();
-            length = 0;
+            packets.Clear();
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lurkwell.Net.Rooms;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -50,9 +51,16 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
             settings.BindAddress, transport.Port, string.Join(",", settings.ServedRegions));
 
         var nextStats = clock.Elapsed.TotalSeconds + settings.StatsIntervalSeconds;
+        var exodus = new CompactAfterExodus(settings.CompactAfterLeaving, settings.DisconnectTimeoutMs / 1000.0 + 1);
+        var nextExodusCheck = 1.0;
         while (!stop.IsCancellationRequested)
         {
             transport.Poll();
+            if (clock.Elapsed.TotalSeconds >= nextExodusCheck)
+            {
+                nextExodusCheck = clock.Elapsed.TotalSeconds + 1;
+                if (exodus.Observe(transport.ConnectedPeers, clock.Elapsed.TotalSeconds)) Compact(transport.ConnectedPeers);
+            }
             if (clock.Elapsed.TotalSeconds >= nextStats)
             {
                 nextStats += settings.StatsIntervalSeconds;
@@ -63,6 +71,16 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         logger.LogInformation("Room server stopping: {Peers} peers, {Rooms} rooms", server.PeerCount, server.RoomCount);
         transport.Stop();
         LogStats(server, transport);
+    }
+
+    private void Compact(int peers)
+    {
+        var before = Environment.WorkingSet;
+        var started = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        logger.LogInformation("Most clients left ({Peers} remain): heap compacted in {Ms} ms, working set {Before} MB to {After} MB",
+            peers, (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds, before / 1048576, Environment.WorkingSet / 1048576);
     }
 
     private void LogStats(RoomServer server, UdpServerTransport transport)

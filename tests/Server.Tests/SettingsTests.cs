@@ -54,6 +54,7 @@ public class SettingsTests
     [InlineData("RoomServer:SendIntervalMs", "0")]
     [InlineData("RoomServer:SocketShards", "0")]
     [InlineData("RoomServer:PacketPoolSize", "-1")]
+    [InlineData("RoomServer:CompactAfterLeaving", "-1")]
     public void Unusable_settings_are_named_before_the_server_starts(string key, string value)
     {
         Assert.NotEmpty(Read(new() { [key] = value }).Problems());

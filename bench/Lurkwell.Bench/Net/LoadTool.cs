@@ -69,7 +69,8 @@ public static class LoadTool
         var sent = all.Sum(c => c.CallsSent);
         var received = all.Sum(c => c.CallsReceived);
         foreach (var c in all) c.Stop();
-        Thread.Sleep(3000);
+        // The server keeps a closed connection for its disconnect timeout (5 s), then lets it go.
+        Thread.Sleep(8000);
         GC.Collect();
 
         return new LoadRun(held, (delivered1 - delivered0) / (wall1 - wall0), merged.Percentile(0.5),

@@ -68,7 +68,7 @@ internal sealed class ServerRunner : IDisposable
     {
         if (line is null) return;
         lock (lines) lines.Add(line);
-        if (StatsSeconds < 3600 && line.Contains("Stats:")) Console.WriteLine(line);
+        if (StatsSeconds < 3600 && (line.Contains("Stats:") || line.Contains("heap compacted"))) Console.WriteLine(line);
         if (line.Contains("Room server listening")) listening.Set();
     }
 
