@@ -1,4 +1,3 @@
-using System.Buffers;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 
@@ -259,33 +258,8 @@ public sealed class Animator : Component
             if (IsDestroyed) return;
         }
 
-        var go = gameObject;
-        var components = go.Components;
-        var count = components.Count;
-        var buffer = ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
-        try
-        {
-            for (var i = 0; i < count; i++) buffer[i] = components[i];
-            for (var i = 0; i < count; i++)
-            {
-                if (go.IsDestroyed) break;
-                var c = buffer[i];
-                if (!c.Awakened || !c.isActiveAndEnabled) continue;
-                try
-                {
-                    if (entering) c.OnStateEnter(this, info);
-                    else c.OnStateExit(this, info);
-                }
-                catch (Exception ex) when (!world.RethrowExceptions)
-                {
-                    world.Log.Exception(ex, $"{c.GetType().Name}.{(entering ? "OnStateEnter" : "OnStateExit")} on {go.name}");
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(buffer, 0, count);
-            ArrayPool<Component>.Shared.Return(buffer);
-        }
+        var arg = (Animator: this, Info: info);
+        if (entering) gameObject.ForEachLiveComponent(arg, static (c, a) => c.OnStateEnter(a.Animator, a.Info), "OnStateEnter");
+        else gameObject.ForEachLiveComponent(arg, static (c, a) => c.OnStateExit(a.Animator, a.Info), "OnStateExit");
     }
 }

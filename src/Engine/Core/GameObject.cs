@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Lurkwell.Engine.Core;
 
 /// <summary>
@@ -52,6 +54,41 @@ public sealed class GameObject : EngineObject
     }
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>
+    /// Calls <paramref name="call"/> on every awake, enabled component, in order. It walks a copy of the list, so a
+    /// component added or removed by a call changes nothing this time, and it stops once the object is destroyed.
+    /// A component that throws is logged as "Type.<paramref name="what"/> on name" and the rest still run.
+    /// </summary>
+    internal void ForEachLiveComponent<TArg>(TArg arg, Action<Component, TArg> call, string what)
+    {
+        var count = components.Count;
+        if (IsDestroyed || count == 0) return;
+        var buffer = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            components.CopyTo(buffer);
+            for (var i = 0; i < count; i++)
+            {
+                if (IsDestroyed) break;
+                var c = buffer[i];
+                if (!c.Awakened || !c.isActiveAndEnabled) continue;
+                try
+                {
+                    call(c, arg);
+                }
+                catch (Exception ex) when (!World.RethrowExceptions)
+                {
+                    World.Log.Exception(ex, $"{c.GetType().Name}.{what} on {World.SafeName(c)}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(buffer, 0, count);
+            ArrayPool<Component>.Shared.Return(buffer);
+        }
+    }
 
     public bool CompareTag(string other) => tag == other;
 

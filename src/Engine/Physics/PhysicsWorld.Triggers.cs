@@ -1,4 +1,3 @@
-using System.Buffers;
 using Lurkwell.Engine.Core;
 
 namespace Lurkwell.Engine.Physics;
@@ -91,45 +90,18 @@ public sealed partial class PhysicsWorld
             SendTo(body.gameObject, message, other, collision);
     }
 
-    /// <summary>
-    /// Calls the message on every awake, enabled component of an active object, in order; stops when the object
-    /// is destroyed by one of them.
-    /// </summary>
-    private void SendTo(GameObject go, Message message, Collider other, Collision? collision)
-    {
-        if (go.IsDestroyed) return;
-        var components = go.Components;
-        var count = components.Count;
-        if (count == 0) return;
-        var buffer = ArrayPool<Component>.Shared.Rent(count);
-        try
+    private static readonly string[] MessageNames = Enum.GetNames<Message>();
+
+    /// <summary>Calls the message on every awake, enabled component of the object, in order.</summary>
+    private static void SendTo(GameObject go, Message message, Collider other, Collision? collision)
+        => go.ForEachLiveComponent((message, other, collision), static (c, m) =>
         {
-            for (var i = 0; i < count; i++) buffer[i] = components[i];
-            for (var i = 0; i < count; i++)
+            switch (m.message)
             {
-                if (go.IsDestroyed) break;
-                var c = buffer[i];
-                if (!c.Awakened || !c.isActiveAndEnabled) continue;
-                try
-                {
-                    switch (message)
-                    {
-                        case Message.TriggerEnter: c.OnTriggerEnter(other); break;
-                        case Message.TriggerStay: c.OnTriggerStay(other); break;
-                        case Message.TriggerExit: c.OnTriggerExit(other); break;
-                        case Message.CollisionEnter: c.OnCollisionEnter(collision!); break;
-                    }
-                }
-                catch (Exception ex) when (!world.RethrowExceptions)
-                {
-                    world.Log.Exception(ex, $"{c.GetType().Name}.{message} on {World.SafeName(c)}");
-                }
+                case Message.TriggerEnter: c.OnTriggerEnter(m.other); break;
+                case Message.TriggerStay: c.OnTriggerStay(m.other); break;
+                case Message.TriggerExit: c.OnTriggerExit(m.other); break;
+                case Message.CollisionEnter: c.OnCollisionEnter(m.collision!); break;
             }
-        }
-        finally
-        {
-            Array.Clear(buffer, 0, count);
-            ArrayPool<Component>.Shared.Return(buffer);
-        }
-    }
+        }, MessageNames[(int)message]);
 }
