@@ -9,8 +9,7 @@ public class BeamTests
 {
     private static Player_Controller Own(EffectMatch m)
     {
-        Assert.True(m.Match.RunUntil(() => m.Match.Hub.Controll.PC.Exists(), 5));
-        var own = m.Match.Hub.Controll.PC!;
+        var own = m.Own();
         own.transform.Position = Vector3.Zero;
         own.transform.Rotation = Quaternion.Identity;
         return own;

@@ -8,15 +8,6 @@ namespace Lurkwell.Game.Tests.Effects;
 
 public class BlastTests
 {
-    private static Player_Controller Own(EffectMatch m)
-    {
-        Assert.True(m.Match.RunUntil(() => m.Match.Hub.Controll.PC.Exists(), 5));
-        var own = m.Match.Hub.Controll.PC!;
-        own.transform.Position = Vector3.Zero;
-        m.Step(1);
-        return own;
-    }
-
     /// <summary>Short frames until the object is parked in the pool; the seconds that took.</summary>
     private static double UntilParked(EffectMatch m, Component blast, Transform pool, double max = 15)
     {
@@ -30,7 +21,7 @@ public class BlastTests
     public void A_new_flash_bang_lasts_0_6_s_a_reused_one_0_5_s_and_each_hits_once()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var pool = m.Match.Hub.GC.BangGC;
         var bang = Blasts.FlashBang(new Vector3(0, 1, 1.5f), Quaternion.Identity, null)!;
@@ -48,7 +39,7 @@ public class BlastTests
     public void A_flash_bang_ends_its_scan_at_a_teammate_of_the_thrower_in_a_team_match()
     {
         using var m = new EffectMatch(team: true);
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var thrower = m.Spawn(true, new Vector3(20, 0, 20));
         own.Team = thrower.Team = 1;
@@ -63,7 +54,7 @@ public class BlastTests
     public void A_flare_scans_eleven_times_hits_each_avatar_once_and_returns_at_six_seconds()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var flare = Blasts.Flare(new Vector3(0, 1, 2), null)!;
         Assert.InRange(UntilParked(m, flare, m.Match.Hub.GC.FlareGC), 5.99, 6.025);
@@ -77,7 +68,7 @@ public class BlastTests
     public void The_gas_cloud_damages_sixteen_times_without_revealing_and_returns_at_nine_and_a_half_seconds()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var gas = Blasts.Gas(new Vector3(0, 0.5f, 0), null)!;
         m.Step(1);
         Assert.Contains(own, gas.Hit);
@@ -94,7 +85,7 @@ public class BlastTests
     public void Leaving_the_gas_before_its_first_step_costs_nothing()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var gas = Blasts.Gas(new Vector3(0, 0.5f, 0), null)!;
         m.Step(25);
         own.transform.Position = new Vector3(8, 0, 0);
@@ -107,7 +98,7 @@ public class BlastTests
     public void Flour_marks_the_own_human_once_then_stops_looking()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var flour = Blasts.Flour(new Vector3(0, 0.5f, 0), null)!;
         m.Step(2);
@@ -125,7 +116,7 @@ public class BlastTests
     public void A_trap_arms_after_a_second_and_vanishes_after_two_minutes()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var trap = ItemEffects.ThrowTrap(own, new Vector3(5, 1, 5), Vector3.Zero, 1234567)!;
         Assert.Same(m.Match.Hub.GC.TrapGC, trap.transform.parent);
         Assert.Equal(Lurkwell.Game.Content.GameContent.ActiveItemLayer, trap.gameObject.layer);
@@ -142,7 +133,7 @@ public class BlastTests
     public void An_armed_trap_catches_the_own_human_and_only_its_own_id_goes()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var near = ItemEffects.ThrowTrap(own, new Vector3(0, 0.2f, 0), Vector3.Zero, 1111111)!;
         var far = ItemEffects.ThrowTrap(own, new Vector3(6, 0.2f, 6), Vector3.Zero, 2222222)!;
@@ -161,7 +152,7 @@ public class BlastTests
     public void A_projectile_ignores_contacts_before_arming_and_goes_off_once_after()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var flare = ItemEffects.ThrowFlare(own, new Vector3(3, 3, 3), Vector3.Zero, 0)!;
         flare.Impact();
         Assert.True(flare.Exists());
@@ -177,7 +168,7 @@ public class BlastTests
     public void A_delayed_flash_bang_goes_off_eight_seconds_after_the_throw_above_where_it_lies()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var flare = ItemEffects.ThrowFlare(own, new Vector3(3, 0.3f, 3), Vector3.Zero, 2)!;
         m.Step(10);
         flare.Impact();
@@ -195,7 +186,7 @@ public class BlastTests
     public void The_energy_drink_boosts_for_twenty_half_second_steps()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var controls = m.Match.Hub.Controll;
         var drink = Lurkwell.Engine.Core.EngineObject.Instantiate(Blasts.SpeedUpTemplate, own.transform)!;
         m.Step(1);

@@ -37,6 +37,22 @@ public sealed class EffectMatch : IDisposable
         return pc;
     }
 
+    /// <summary>The avatar of this client's player, once the match has made it.</summary>
+    public Player_Controller Own()
+    {
+        Assert.True(Match.RunUntil(() => Match.Hub.Controll.PC.Exists(), 5));
+        return Match.Hub.Controll.PC!;
+    }
+
+    /// <summary>This client's avatar moved to the origin and settled there for a step.</summary>
+    public Player_Controller OwnAtOrigin()
+    {
+        var own = Own();
+        own.transform.Position = Vector3.Zero;
+        Step(1);
+        return own;
+    }
+
     public void Step(int fixedSteps = 1)
     {
         for (var i = 0; i < fixedSteps; i++) World.Step(0.02);

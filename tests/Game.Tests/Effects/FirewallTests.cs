@@ -140,17 +140,11 @@ public class FirewallTests
         f.axistime = 1000;
     }
 
-    private static Player_Controller Own(EffectMatch m)
-    {
-        Assert.True(m.Match.RunUntil(() => m.Match.Hub.Controll.PC.Exists(), 5));
-        return m.Match.Hub.Controll.PC!;
-    }
-
     [Fact]
     public void Players_outside_burn_every_half_second_the_own_one_strictly_and_bots_with_grace()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.Own();
         var fire = CreateFire(m, 0);
         Around(fire, 5);
         own.transform.Position = new Vector3(0, 0, 0);
@@ -176,7 +170,7 @@ public class FirewallTests
     public void After_the_walls_cross_everyone_burns_and_nobody_is_healed_up_high()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.Own();
         var fire = CreateFire(m, 0);
         Around(fire, 5);
         fire.Firez_.Position = fire.Firez_.Position with { Z = -6 };

@@ -9,15 +9,6 @@ namespace Lurkwell.Game.Tests.Effects;
 
 public class TrapsAndPatchesTests
 {
-    private static Player_Controller Own(EffectMatch m)
-    {
-        Assert.True(m.Match.RunUntil(() => m.Match.Hub.Controll.PC.Exists(), 5));
-        var own = m.Match.Hub.Controll.PC!;
-        own.transform.Position = Vector3.Zero;
-        m.Step(1);
-        return own;
-    }
-
     private static int FlashBangs(EffectMatch m)
         => m.Match.Hub.GC.gameObject.GetComponentsInChildren<FlashBang>(true).Count;
 
@@ -30,7 +21,7 @@ public class TrapsAndPatchesTests
     public void A_mine_knows_its_thrower_arms_after_a_second_and_blows_up_under_the_own_human()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var mine = ItemEffects.ThrowMine(own, new Vector3(4, 0.3f, 4), Vector3.Zero)!;
         m.Step(1);
         Assert.Same(own, mine.pc);
@@ -49,7 +40,7 @@ public class TrapsAndPatchesTests
     public void An_unset_mine_goes_off_by_itself_after_a_minute()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var mine = ItemEffects.ThrowMine(own, new Vector3(6, 0.3f, 6), Vector3.Zero)!;
         m.Match.RunSeconds(59.8);
         Assert.True(mine.Exists());
@@ -63,7 +54,7 @@ public class TrapsAndPatchesTests
     public void Stepping_into_an_oil_patch_leaves_footprints_once_per_entry()
     {
         using var m = new EffectMatch();
-        var own = Own(m);
+        var own = m.OwnAtOrigin();
         var probe = own.gameObject.AddComponent<HitProbe>();
         var oil = Blasts.OilPatch(new Vector3(5, 0, 0))!;
         Assert.NotNull(oil.GetComponent<Mud>());
