@@ -109,7 +109,7 @@ public class CharacterRigTests
     }
 
     [Fact]
-    public void See_through_reaches_body_accessories_decoration_and_held_things_and_comes_back()
+    public void See_through_reaches_the_body_and_its_accessories_but_not_what_hangs_on_an_attach_point_and_comes_back()
     {
         using var world = CharacterFixture.World();
         var rig = CharacterFixture.Skin(world, 23);
@@ -117,20 +117,23 @@ public class CharacterRigTests
         deco.transform.SetParent(rig.RHand, false);
         var held = new GameObject("HeldLight", rig.LHand, world).AddComponent<MeshRenderer>();
         var originals = rig.gameObject.GetComponentsInChildren<MeshRenderer>(true).ToDictionary(r => r, r => r.Material);
+        var attached = deco.GetComponentsInChildren<MeshRenderer>(true).Append(held).ToHashSet();
 
         rig.SetTranslucent(80 / 255f);
         var all = rig.gameObject.GetComponentsInChildren<MeshRenderer>(true);
-        Assert.Contains(held, all);
-        Assert.True(all.Count > 30);
-        foreach (var r in all)
+        var body = all.Where(r => !attached.Contains(r)).ToList();
+        Assert.True(body.Count > 30);
+        foreach (var r in body)
         {
             Assert.True(r.Material.Transparent, r.gameObject.name);
             Assert.Equal(originals[r].Color.a * 80 / 255f, r.Material.Color.a, 3);
             Assert.NotSame(originals[r], r.Material);
         }
+        foreach (var r in attached) Assert.Same(originals[r], r.Material);
 
         rig.SetTranslucent(40 / 255f);
-        foreach (var r in all) Assert.Equal(originals[r].Color.a * 40 / 255f, r.Material.Color.a, 3);
+        foreach (var r in body) Assert.Equal(originals[r].Color.a * 40 / 255f, r.Material.Color.a, 3);
+        foreach (var r in attached) Assert.Same(originals[r], r.Material);
 
         rig.SetTranslucent(1f);
         foreach (var r in all) Assert.Same(originals[r], r.Material);

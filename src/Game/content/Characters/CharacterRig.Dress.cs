@@ -54,26 +54,35 @@ public sealed partial class CharacterRig
     }
 
     /// <summary>
-    /// Makes everything on the rig see-through at <paramref name="alpha"/> (0..1; 80/255 for the own body): body,
-    /// accessories, decoration and held things. 1 or more makes it opaque again with the original materials.
+    /// Makes the body see-through at <paramref name="alpha"/> (0..1; 80/255 for the own body): its parts, the skin's
+    /// accessories and what hangs on the body object. A decoration or light on an attach point keeps the alpha it was
+    /// given. 1 or more makes the body opaque again with the original materials.
     /// </summary>
     public void SetTranslucent(float alpha)
     {
         Alpha = float.IsFinite(alpha) ? Math.Clamp(alpha, 0f, 1f) : 1f;
-        SeeThrough(transform, Alpha, seeThrough);
+        SeeThrough(transform, Alpha, seeThrough, OnAttachPoint);
+    }
+
+    private bool OnAttachPoint(MeshRenderer r)
+    {
+        for (var t = r.transform; t is not null && t != transform; t = t.parent)
+            if (t == Head || t == RHand || t == LHand || t == Body || t == Hip) return true;
+        return false;
     }
 
     /// <summary>Makes one object and everything under it see-through (a decoration or light added later).</summary>
     public static void SetTranslucent(Lurkwell.Engine.Core.Transform root, float alpha)
-        => SeeThrough(root, float.IsFinite(alpha) ? Math.Clamp(alpha, 0f, 1f) : 1f, null);
+        => SeeThrough(root, float.IsFinite(alpha) ? Math.Clamp(alpha, 0f, 1f) : 1f, null, null);
 
     private static void SeeThrough(Lurkwell.Engine.Core.Transform root, float alpha,
-        Dictionary<MeshRenderer, (Material Original, Material Shown)>? memory)
+        Dictionary<MeshRenderer, (Material Original, Material Shown)>? memory, Func<MeshRenderer, bool>? skip)
     {
         if (memory is not null)
             foreach (var gone in memory.Keys.Where(k => k.IsDestroyed).ToList()) memory.Remove(gone);
         foreach (var r in root.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
+            if (skip?.Invoke(r) == true) continue;
             var original = r.Material;
             if (memory is not null && memory.TryGetValue(r, out var known) && ReferenceEquals(known.Shown, r.Material))
                 original = known.Original;

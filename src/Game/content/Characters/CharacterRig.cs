@@ -66,7 +66,7 @@ public sealed partial class CharacterRig : Component
     public float NormalizedTime { get; set; }
     public float Speed { get; set; }
 
-    /// <summary>1 when opaque; below 1 every part, decoration and held thing is drawn see-through.</summary>
+    /// <summary>1 when opaque; below 1 the body and the skin's accessories are drawn see-through.</summary>
     public float Alpha { get; private set; } = 1f;
 
     /// <summary>Builds the rig on <paramref name="root"/> dressed in the given look (the empty look when none).</summary>
