@@ -322,8 +322,13 @@ public sealed partial class ControllManager : Component
 
     public void DownReady() => downActive = true;
 
-    /// <summary>Clears the crouch flag of the controls.</summary>
-    public void DownClear() => _down = false;
+    /// <summary>A new avatar starts standing: the crouch flag is cleared and the crouch button shown again.</summary>
+    public void DownClear()
+    {
+        _down = false;
+        Show(DownButton, true);
+        Show(UpButton, false);
+    }
 
     public void setSize(float m)
     {

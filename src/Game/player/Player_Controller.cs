@@ -81,6 +81,8 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             }
             Mine = true;
             if (pv is not null) pv.ViewID = Rng.Range(1, 151515);
+            // The player's crouch from a match is not the tutorial avatar's.
+            if (!BoolAI) MM?.Controll.DownClear();
         }
         else
         {
