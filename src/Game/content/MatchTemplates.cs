@@ -48,6 +48,8 @@ public static class MatchTemplates
         go.layer = GameContent.PlayerLayer;
         go.tag = "Player";
         go.AddComponent<NetworkView>().StreamShape = StreamShapes.Avatar;
+        var animator = go.AddComponent<Lurkwell.Engine.Animation.Animator>();
+        animator.controller = Characters.AvatarAnimator.Controller;
         // The capsule the controls walk and the punch and beam rays strike, on the avatar's own layer.
         var cc = go.AddComponent<Lurkwell.Engine.Physics.CharacterController>();
         cc.height = Player_Controller.StandHeight;
@@ -66,6 +68,7 @@ public static class MatchTemplates
         equip.Hip = rig.Hip;
         var pc = go.AddComponent<Player_Controller>();
         pc.BoolAI = bot;
+        pc.ani = animator;
         pc.sh = sh;
         pc.PE = equip;
         pc.PH = hp;
