@@ -3,6 +3,7 @@ using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Content.Characters;
+using Lurkwell.Net;
 
 namespace Lurkwell.Game.Player;
 
@@ -69,6 +70,37 @@ public sealed partial class Player_Controller
         get => Ani.GetFloat("Speed");
         set => Ani.SetFloat("Speed", value);
     }
+
+    /// <summary>
+    /// The owner's animator values a copy follows, streamed after the pose: walk speed, jump, crouch and the two
+    /// heals. Punch, hit, death and the held light reach every copy by their own remote calls.
+    /// </summary>
+    private void WriteAnimator(NetworkStream stream)
+    {
+        stream.SendNext(AnimatorSpeed);
+        stream.SendNext(GetAnimatorBool("Jump"));
+        stream.SendNext(GetAnimatorBool("Down"));
+        stream.SendNext(GetAnimatorBool("Heal"));
+        stream.SendNext(GetAnimatorBool("Heal2"));
+    }
+
+    private void ReadAnimator(NetworkStream stream)
+    {
+        var speed = stream.ReceiveNext<float>();
+        var jump = stream.ReceiveNext<bool>();
+        var down = stream.ReceiveNext<bool>();
+        var heal = stream.ReceiveNext<bool>();
+        var heal2 = stream.ReceiveNext<bool>();
+        AnimatorSpeed = float.IsFinite(speed) ? Math.Clamp(speed, 0f, 1f) : 0f;
+        // The copy plays each jump once, from when the owner's flag comes on; its own jump state clears it.
+        if (jump && !streamedJump) SetAnimatorBool("Jump", true);
+        streamedJump = jump;
+        SetAnimatorBool("Down", down);
+        SetAnimatorBool("Heal", heal);
+        SetAnimatorBool("Heal2", heal2);
+    }
+
+    private bool streamedJump;
 
     /// <summary>Puts a computer player at a point of the map (its navigation agent warps with it).</summary>
     public void WarpTo(System.Numerics.Vector3 point) => transform.Position = point;

@@ -13,7 +13,8 @@ namespace Lurkwell.Game.Player;
 
 /// <summary>
 /// The networked avatar of a human or computer player: created from its seven-value spawn record, it takes its
-/// look, streams its position and facing from the owner, smooths remote copies and counts their reveal down.
+/// look, streams its position, facing and animator flags from the owner, smooths remote copies and counts their
+/// reveal down.
 /// </summary>
 public sealed partial class Player_Controller : Component, INetworkStreamed
 {
@@ -193,6 +194,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             stream.SendNext(Round1(transform.EulerAngles.Y));
             stream.SendNext(Round1(viewPort is null ? 0 : viewPort.EulerAngles.X));
             m_NetworkPosition = p;
+            WriteAnimator(stream);
             return;
         }
         var position = stream.ReceiveNext<Vector3>();
@@ -205,6 +207,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
         m_NetworkPosition = position;
         recivey = yaw;
         reciveviewx = pitch;
+        ReadAnimator(stream);
     }
 
     private IEnumerator SyncLoop()

@@ -146,7 +146,8 @@ public class CatalogueTests
     [Fact]
     public void The_stream_shapes_are_those_of_the_avatar_and_the_fire_wall()
     {
-        Assert.True(NetTypes.Match([new Vector3(1.25f, 1, 2), 90.5f, 10f], StreamShapes.Avatar));
+        Assert.True(NetTypes.Match([new Vector3(1.25f, 1, 2), 90.5f, 10f, 1f, false, true, false, false], StreamShapes.Avatar));
+        Assert.False(NetTypes.Match([new Vector3(1.25f, 1, 2), 90.5f, 10f], StreamShapes.Avatar));
         Assert.True(NetTypes.Match([1f, 2f, 3f, 4f], StreamShapes.FireWall));
         Assert.False(NetTypes.Match([1f, 2f, 3f], StreamShapes.FireWall));
     }
