@@ -1,4 +1,7 @@
+using System.ComponentModel;
+using System.Reflection;
 using Lurkwell.Net.Rooms;
+using Microsoft.Extensions.Configuration;
 
 namespace Lurkwell.Server;
 
@@ -49,9 +52,81 @@ public sealed class RoomHostSettings
     /// <summary>Library packets kept for reuse by each socket: the batches in flight and those waiting for acknowledgement.</summary>
     public int PacketPoolSize { get; set; } = 4000;
 
+    private readonly List<string> unreadable = new();
+
+    /// <summary>
+    /// Reads the section. A value that cannot be read as its setting's type is left at its default and named among
+    /// the <see cref="Problems"/>, so every unreadable setting is reported at once instead of the first one throwing.
+    /// </summary>
+    public static RoomHostSettings Read(IConfigurationSection section)
+    {
+        var unreadable = new List<string>();
+        var skipped = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var p in typeof(RoomHostSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!p.CanWrite) continue;
+            var child = section.GetSection(p.Name);
+            if (p.PropertyType.IsArray)
+            {
+                // A single value where a list belongs would be dropped without a word: "Regions=eu" serving all.
+                if (child.Value is not null)
+                {
+                    unreadable.Add($"{p.Name} is a list: give each entry its own index ({p.Name}:0=..., {p.Name}:1=...).");
+                    skipped.Add(p.Name);
+                }
+                continue;
+            }
+            if (child.GetChildren().Any())
+            {
+                unreadable.Add($"{p.Name} takes one value, not a list or a section.");
+                skipped.Add(p.Name);
+                continue;
+            }
+            if (child.Value is not { } text) continue;
+            if (Converts(p.PropertyType, text)) continue;
+            unreadable.Add($"{p.Name} \"{text}\" is not {Kind(p.PropertyType)}.");
+            skipped.Add(p.Name);
+        }
+
+        RoomHostSettings settings;
+        try
+        {
+            var rest = section.AsEnumerable(makePathsRelative: true)
+                .Where(kv => kv.Value is not null && !skipped.Contains(kv.Key.Split(ConfigurationPath.KeyDelimiter)[0]));
+            settings = new ConfigurationBuilder().AddInMemoryCollection(rest).Build().Get<RoomHostSettings>() ?? new();
+        }
+        catch (InvalidOperationException ex)
+        {
+            settings = new RoomHostSettings();
+            unreadable.Add(ex.Message);
+        }
+        settings.unreadable.AddRange(unreadable);
+        return settings;
+    }
+
+    // The converter the configuration binder itself uses, so what passes here binds.
+    private static bool Converts(Type type, string text)
+    {
+        try
+        {
+            TypeDescriptor.GetConverter(type).ConvertFromInvariantString(text);
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or ArgumentException or OverflowException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static string Kind(Type type) => type == typeof(int) ? "a 32-bit whole number"
+        : type == typeof(double) ? "a number"
+        : type == typeof(bool) ? "true or false"
+        : $"a {type.Name}";
+
     /// <summary>Problems that keep the server from starting; empty when the settings are usable.</summary>
     public IEnumerable<string> Problems()
     {
+        foreach (var u in unreadable) yield return u;
         if (Port is < 1 or > 65535) yield return $"Port {Port} is not 1 to 65535.";
         if (!System.Net.IPAddress.TryParse(BindAddress, out _)) yield return $"BindAddress \"{BindAddress}\" is not an IP address.";
         foreach (var r in ServedRegions)
@@ -61,12 +136,15 @@ public sealed class RoomHostSettings
         if (MaxMessageBytes is < 256 or > Lurkwell.Net.Wire.ProtocolLimits.MaxPacketBytes)
             yield return "MaxMessageBytes must be 256 to 65536.";
         if (CompactAfterLeaving < 0) yield return "CompactAfterLeaving must be 0 or more.";
+        if (StatsIntervalSeconds < 1) yield return "StatsIntervalSeconds must be at least 1.";
+        if (DisconnectTimeoutMs < 1) yield return "DisconnectTimeoutMs must be positive.";
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
         if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
-        if (MessagesPerSecond <= 0 || MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
-            yield return "Rates, burst, room creations and the view-id block size must be positive.";
+        if (!double.IsFinite(MessagesPerSecond) || MessagesPerSecond <= 0) yield return "MessagesPerSecond must be a positive number.";
+        if (MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
+            yield return "Burst, room creations and the view-id block size must be positive (the block at least 16).";
     }
 
     public RoomServerOptions ToOptions() => new()

@@ -12,6 +12,33 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
     IHostApplicationLifetime lifetime) : BackgroundService
 {
     private readonly RoomHostSettings settings = options.Value;
+    private readonly Stopwatch clock = new();
+    private UdpServerTransport? transport;
+    private RoomServer? server;
+
+    /// <summary>
+    /// Opens the port before the host counts as started, so a port in use stops the start with
+    /// <see cref="CannotListenException"/> instead of failing on the service thread after "Application started".
+    /// </summary>
+    public override Task StartAsync(CancellationToken cancellationToken)
+    {
+        clock.Start();
+        var t = new UdpServerTransport(settings);
+        try
+        {
+            server = new RoomServer(settings.ToOptions(), () => clock.Elapsed.TotalSeconds, t, new LoggerRoomLog(logger));
+            t.Start(server);
+        }
+        catch
+        {
+            t.Dispose();
+            throw;
+        }
+        transport = t;
+        logger.LogInformation("Room server listening on UDP {BindAddress}:{Port} for regions {Regions}",
+            settings.BindAddress, transport.Port, string.Join(",", settings.ServedRegions));
+        return base.StartAsync(cancellationToken);
+    }
 
     protected override Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -42,14 +69,8 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
 
     private void Run(CancellationToken stop)
     {
-        var clock = Stopwatch.StartNew();
-        using var transport = new UdpServerTransport(settings);
-        var server = new RoomServer(settings.ToOptions(), () => clock.Elapsed.TotalSeconds, transport,
-            new LoggerRoomLog(logger));
-        transport.Start(server);
-        logger.LogInformation("Room server listening on UDP {BindAddress}:{Port} for regions {Regions}",
-            settings.BindAddress, transport.Port, string.Join(",", settings.ServedRegions));
-
+        using var transport = this.transport!;
+        var server = this.server!;
         var nextStats = clock.Elapsed.TotalSeconds + settings.StatsIntervalSeconds;
         var exodus = new CompactAfterExodus(settings.CompactAfterLeaving, settings.DisconnectTimeoutMs / 1000.0 + 1);
         var nextExodusCheck = 1.0;

@@ -61,26 +61,26 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         server = roomServer;
         var address = IPAddress.Parse(settings.BindAddress);
-        // Sockets that share a port would also share it with a second server started by mistake: make sure the
-        // port is free first, so that one fails as it would with a single socket.
-        if (managers.Length > 1 && settings.Port != 0) EnsurePortFree(address, settings.Port);
+        // Sockets that share a port would also share it with a second server started by mistake, and the library
+        // only says no: bind the port alone first, so a port in use fails here with the system's reason.
+        if (settings.Port != 0) EnsurePortFree(address, settings.Port);
         if (!managers[0].Start(address, IPAddress.IPv6Any, settings.Port))
-            throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
+            throw new CannotListenException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
         for (var i = 1; i < managers.Length; i++)
             if (!managers[i].Start(address, IPAddress.IPv6Any, managers[0].LocalPort))
-                throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{Port} a second time.");
+                throw new CannotListenException($"Cannot listen on UDP {settings.BindAddress}:{Port} a second time.");
     }
 
     private void EnsurePortFree(IPAddress address, int port)
     {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        using var probe = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
         try
         {
             probe.Bind(new IPEndPoint(address, port));
         }
-        catch (SocketException)
+        catch (SocketException ex)
         {
-            throw new InvalidOperationException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
+            throw new CannotListenException($"Cannot listen on UDP {settings.BindAddress}:{port}: {ex.Message}.");
         }
     }
 
@@ -200,3 +200,6 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
     void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) { }
 }
+
+/// <summary>The server's port could not be opened: in use, or not allowed.</summary>
+internal sealed class CannotListenException(string message) : InvalidOperationException(message);

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using Lurkwell.Server.Tests.Support;
 using Microsoft.Extensions.Configuration;
 
 namespace Lurkwell.Server.Tests;
@@ -55,8 +58,84 @@ public class SettingsTests
     [InlineData("RoomServer:SocketShards", "0")]
     [InlineData("RoomServer:PacketPoolSize", "-1")]
     [InlineData("RoomServer:CompactAfterLeaving", "-1")]
+    [InlineData("RoomServer:StatsIntervalSeconds", "0")]
+    [InlineData("RoomServer:DisconnectTimeoutMs", "-5")]
+    [InlineData("RoomServer:Port", "abc")]
+    [InlineData("RoomServer:MaxRooms", "99999999999")]
+    [InlineData("RoomServer:MessagesPerSecond", "NaN")]
+    [InlineData("RoomServer:NativeSockets", "maybe")]
+    [InlineData("RoomServer:Regions", "eu")]
     public void Unusable_settings_are_named_before_the_server_starts(string key, string value)
     {
         Assert.NotEmpty(Read(new() { [key] = value }).Problems());
+    }
+
+    public static TheoryData<string[], string[]> BadSettings() => new()
+    {
+        { ["--RoomServer:Port=abc"], ["Port", "abc"] },
+        { ["--RoomServer:Port=5055.5"], ["Port", "5055.5"] },
+        { ["--RoomServer:Port=70000"], ["Port 70000"] },
+        { ["--RoomServer:MaxRooms=99999999999"], ["MaxRooms"] },
+        { ["--RoomServer:MessagesPerSecond=fast", "--RoomServer:SocketShards=many"], ["MessagesPerSecond", "SocketShards"] },
+        { ["--RoomServer:MessagesPerSecond=NaN"], ["MessagesPerSecond"] },
+        { ["--RoomServer:NativeSockets=maybe"], ["NativeSockets", "maybe"] },
+        { ["--RoomServer:Regions=eu"], ["Regions"] },
+        { ["--RoomServer:SocketShards:0=2"], ["SocketShards"] },
+        { ["--RoomServer:MaxPeers=lots", "--RoomServer:Port=0"], ["MaxPeers", "Port 0"] },
+        { ["--Logging:LogLevel:Default=loud"], ["loud"] },
+        { ["--Logging:Console:FormatterOptions:UseUtcTimestamp=maybe"], ["UseUtcTimestamp"] },
+    };
+
+    /// <summary>The real process: a setting it cannot use is named on one line and the server exits 1, never starting.</summary>
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void A_bad_setting_stops_the_server_process_with_its_name(string[] args, string[] named)
+    {
+        var (code, output) = ServerProcess.RunToExit(ServerProcess.FreeUdpPort(), args);
+
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("Bad setting", output);
+        Assert.All(named, n => Assert.Contains(n, output));
+        Assert.DoesNotContain("Unhandled exception", output);
+        Assert.DoesNotContain("Application started", output);
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_not_json_stops_the_server_process()
+    {
+        var copy = Directory.CreateTempSubdirectory("lurkwell-server-");
+        try
+        {
+            foreach (var f in Directory.GetFiles(AppContext.BaseDirectory))
+                File.Copy(f, Path.Combine(copy.FullName, Path.GetFileName(f)));
+            File.WriteAllText(Path.Combine(copy.FullName, "appsettings.json"), "{ \"RoomServer\": { \"Port\": 50");
+
+            var (code, output) = ServerProcess.RunToExit(ServerProcess.FreeUdpPort(), [], copy.FullName);
+
+            Assert.True(code == 1, $"exit {code}: {output}");
+            Assert.Contains("Bad setting", output);
+            Assert.Contains("appsettings.json", output);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_port_in_use_is_reported_before_the_server_counts_as_started(int shards)
+    {
+        using var holder = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)holder.LocalEndPoint!).Port;
+
+        var (code, output) = ServerProcess.RunToExit(port, [$"--RoomServer:SocketShards={shards}"]);
+
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains($"Cannot listen on UDP 127.0.0.1:{port}", output);
+        Assert.DoesNotContain("Application started", output);
+        Assert.DoesNotContain("Room server listening", output);
     }
 }

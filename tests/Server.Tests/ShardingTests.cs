@@ -99,7 +99,7 @@ public class ShardingTests
         first.Start(NewServer(first));
         using var second = new UdpServerTransport(settings);
 
-        var error = Assert.Throws<InvalidOperationException>(() => second.Start(NewServer(second)));
+        var error = Assert.Throws<CannotListenException>(() => second.Start(NewServer(second)));
         Assert.Contains("Cannot listen", error.Message);
     }
 

@@ -12,17 +12,28 @@ internal static class RemoteCallDispatcher
     private const BindingFlags Flags =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<(Type, string), RemoteMethod[]> cache = new();
+    // One table per component type, made once from its marked methods: a name a peer makes up finds nothing
+    // and adds nothing, so what is held is bounded by the code, not by what peers send.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, RemoteMethod[]>> cache = new();
 
-    public static RemoteMethod[] Lookup(Type type, string name) => cache.GetOrAdd((type, name), static key =>
+    /// <summary>Method names held for one component type.</summary>
+    internal static int CachedNames(Type type) => cache.TryGetValue(type, out var table) ? table.Count : 0;
+
+    public static RemoteMethod[] Lookup(Type type, string name)
+        => cache.GetOrAdd(type, Build).TryGetValue(name, out var found) ? found : [];
+
+    private static Dictionary<string, RemoteMethod[]> Build(Type type)
     {
-        var found = new List<RemoteMethod>();
-        for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
+        var found = new Dictionary<string, List<RemoteMethod>>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             foreach (var m in t.GetMethods(Flags))
-                if (m.Name == key.Item2 && m.GetCustomAttribute<RemoteCallAttribute>() is { } a)
-                    found.Add(new RemoteMethod(m, a));
-        return found.ToArray();
-    });
+                if (m.GetCustomAttribute<RemoteCallAttribute>() is { } a)
+                {
+                    if (!found.TryGetValue(m.Name, out var list)) found[m.Name] = list = new();
+                    list.Add(new RemoteMethod(m, a));
+                }
+        return found.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray(), StringComparer.Ordinal);
+    }
 
     /// <summary>
     /// Runs every marked method of that name whose parameters match the arguments exactly.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Net.Wire;
 
@@ -81,7 +82,36 @@ public class CatalogueTests
         Assert.Equal(RemoteCalls.All.Count, RemoteCalls.All.Select(c => (c.Name, c.Arguments.Count)).Distinct().Count());
         Assert.Equal([RemoteCalls.GetItemDelete, RemoteCalls.SetFlashAnother],
             RemoteCalls.All.Where(c => c.Target == RpcTarget.Others).Select(c => c.Name));
-        Assert.Equal([RemoteCalls.Chat, RemoteCalls.ChatAlert], RemoteCalls.All.Where(c => c.FromOwnerOnly).Select(c => c.Name));
+    }
+
+    /// <summary>
+    /// The catalogue and the receivers are one list: every marked method of the game appears with its name, argument
+    /// types and owner-only flag, and every entry has such a method.
+    /// </summary>
+    [Fact]
+    public void The_catalogue_lists_exactly_the_marked_methods_of_the_game()
+    {
+        static string Row(string name, IEnumerable<NetType> args, bool ownerOnly)
+            => $"{name}({string.Join(", ", args)}){(ownerOnly ? " owner only" : "")}";
+
+        var methods = typeof(RemoteCalls).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Select(m => (Method: m, Mark: m.GetCustomAttribute<RemoteCallAttribute>()))
+            .Where(x => x.Mark is not null)
+            .Select(x => Row(x.Method.Name, Arguments(x.Method, x.Mark!), x.Mark!.OwnerOnly))
+            .Order(StringComparer.Ordinal);
+        var listed = RemoteCalls.All.Select(c => Row(c.Name, c.Arguments, c.FromOwnerOnly)).Order(StringComparer.Ordinal);
+
+        Assert.Equal(listed, methods);
+    }
+
+    // What the dispatcher matches: the parameters without a trailing sender, or the declared shape of an object[] receiver.
+    private static IEnumerable<NetType> Arguments(MethodInfo method, RemoteCallAttribute mark)
+    {
+        var ps = method.GetParameters().Select(p => p.ParameterType).ToList();
+        if (ps.Count > 0 && ps[^1] == typeof(RemoteCallInfo)) ps.RemoveAt(ps.Count - 1);
+        if (ps is [var only] && only == typeof(object[])) return mark.Shape;
+        return ps.Select(p => NetTypes.FromClr(p) ?? throw new InvalidOperationException($"{method.Name} takes a {p.Name}"));
     }
 
     [Theory]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Reflection;
+using Lurkwell.Net.Dispatch;
+using Lurkwell.Net.Rooms;
 using Lurkwell.Engine.Core;
 using Lurkwell.Net.Tests.Support;
 using Lurkwell.Net.Wire;
@@ -115,6 +118,31 @@ public class ObjectsAndCallsTests
         net.Tick();
 
         Assert.All(new[] { a, b, c }, x => Assert.Equal(["Announce(real)"], x.ProbeOf(view.ViewID)!.Calls));
+    }
+
+    [Fact]
+    public void Names_a_peer_makes_up_are_not_remembered_and_known_names_still_run()
+    {
+        using var net = new NetHarness(new RoomServerOptions { MessagesPerSecond = 1e6, MessageBurst = 1_000_000 });
+        var clients = net.Room(2);
+        var (a, b) = (clients[0], clients[1]);
+        var view = a.Client.Instantiate(TestClient.ProbeTemplate, Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!;
+        net.Tick();
+        var remote = b.Client.FindView(view.ViewID)!;
+        var marked = typeof(Probe).GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(m => m.GetCustomAttribute<RemoteCallAttribute>() is not null).Select(m => m.Name).Distinct().Count();
+
+        for (var i = 0; i < 20_000; i++)
+        {
+            remote.RPC($"made_up_{i}", RpcTarget.Others);
+            if (i % 1000 == 999) net.Tick();
+        }
+        remote.RPC("Punch", RpcTarget.Others);
+        net.Tick(2);
+
+        Assert.Equal(20_000, a.Client.Stats.RejectedCalls);
+        Assert.Equal(["Punch"], a.ProbeOf(view.ViewID)!.Calls);
+        Assert.All(view.gameObject.Components, c => Assert.InRange(RemoteCallDispatcher.CachedNames(c.GetType()), 0, marked));
     }
 
     [Fact]

@@ -14,17 +14,7 @@ public sealed class ServerProcess : IDisposable
     public ServerProcess(params string[] extraArgs)
     {
         Port = FreeUdpPort();
-        var dll = Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { dll, $"--RoomServer:Port={Port}", "--RoomServer:BindAddress=127.0.0.1" }.Concat(extraArgs))
-            info.ArgumentList.Add(a);
-        process = new Process { StartInfo = info };
+        process = new Process { StartInfo = StartInfo(Port, extraArgs) };
         process.OutputDataReceived += (_, e) => OnLine(e.Data);
         process.ErrorDataReceived += (_, e) => OnLine(e.Data);
         process.Start();
@@ -32,6 +22,41 @@ public sealed class ServerProcess : IDisposable
         process.BeginErrorReadLine();
         if (!listening.Task.Wait(TimeSpan.FromSeconds(20)))
             throw new TimeoutException("The server did not start listening: " + string.Join("\n", Lines));
+    }
+
+    private static ProcessStartInfo StartInfo(int port, string[] extraArgs, string? directory = null)
+    {
+        directory ??= AppContext.BaseDirectory;
+        var dll = Path.Combine(directory, "Lurkwell.Server.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = directory,
+        };
+        // Later arguments win, so extra ones may override the port or the address.
+        foreach (var a in new[] { dll, $"--RoomServer:Port={port}", "--RoomServer:BindAddress=127.0.0.1" }.Concat(extraArgs))
+            info.ArgumentList.Add(a);
+        return info;
+    }
+
+    /// <summary>
+    /// Runs the server on <paramref name="port"/> where it is expected to refuse to start; waits for its exit.
+    /// <paramref name="directory"/> holds a copy of the server with its own settings file.
+    /// </summary>
+    public static (int ExitCode, string Output) RunToExit(int port, string[] extraArgs, string? directory = null)
+    {
+        using var process = Process.Start(StartInfo(port, extraArgs, directory))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The server did not exit: " + stdout.Result + stderr.Result);
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     public int Port { get; }

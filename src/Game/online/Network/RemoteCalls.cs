@@ -5,7 +5,9 @@ namespace Lurkwell.Game.Online.Network;
 
 /// <summary>
 /// A remote call of the game: its name, target group, argument types in order, and the objects it is sent on.
-/// <see cref="FromOwnerOnly"/> calls are accepted only from the client that owns the object they arrive on.
+/// <see cref="FromOwnerOnly"/> calls are accepted only from the client that owns the object they arrive on (the master
+/// for room objects): what an avatar does and suffers is told by its owner. Calls any client may send are those that
+/// report what it saw happen to someone else's object: a hit, a pick-up, a step into mud or onto a mine.
 /// </summary>
 public sealed record RemoteCallEntry(string Name, RpcTarget Target, IReadOnlyList<NetType> Arguments, string SentOn,
     bool FromOwnerOnly = false);
@@ -40,22 +42,22 @@ public static class RemoteCalls
     [
         new(Chat, RpcTarget.All, [S, S, I], Token, FromOwnerOnly: true),
         new(ChatAlert, RpcTarget.All, [S], Token, FromOwnerOnly: true),
-        new(ItemGenerate, RpcTarget.All, [I, I, V], Map),
+        new(ItemGenerate, RpcTarget.All, [I, I, V], Map, FromOwnerOnly: true),
         new(GetItemDelete, RpcTarget.Others, [V], Map),
-        new(ShotFlare, RpcTarget.All, [V, V, I], Avatar),
-        new(ShotTrap, RpcTarget.All, [V, V, I], Avatar),
-        new(ShotMine, RpcTarget.All, [V, V], Avatar),
-        new(ShotShutter, RpcTarget.All, [V, I], Avatar),
+        new(ShotFlare, RpcTarget.All, [V, V, I], Avatar, FromOwnerOnly: true),
+        new(ShotTrap, RpcTarget.All, [V, V, I], Avatar, FromOwnerOnly: true),
+        new(ShotMine, RpcTarget.All, [V, V], Avatar, FromOwnerOnly: true),
+        new(ShotShutter, RpcTarget.All, [V, I], Avatar, FromOwnerOnly: true),
         new(DealShutter, RpcTarget.All, [I, F, F, B], Avatar),
         new(DealShutter, RpcTarget.All, [I, F, F], Avatar),
-        new(Punch, RpcTarget.All, [], Avatar),
-        new(Trap, RpcTarget.All, [I], Avatar),
+        new(Punch, RpcTarget.All, [], Avatar, FromOwnerOnly: true),
+        new(Trap, RpcTarget.All, [I], Avatar, FromOwnerOnly: true),
         new(Footstep, RpcTarget.All, [], Avatar),
-        new(SightviewTime, RpcTarget.All, [F], Avatar),
-        new(SightHeal, RpcTarget.All, [F], Avatar),
-        new(SightHeal2, RpcTarget.All, [F], Avatar),
-        new(DeadRPC, RpcTarget.All, [S, I], Avatar),
-        new(SetFlashAnother, RpcTarget.Others, [I], Avatar),
+        new(SightviewTime, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
+        new(SightHeal, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
+        new(SightHeal2, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
+        new(DeadRPC, RpcTarget.All, [S, I], Avatar, FromOwnerOnly: true),
+        new(SetFlashAnother, RpcTarget.Others, [I], Avatar, FromOwnerOnly: true),
         new(Bang, RpcTarget.All, [], NetworkTemplates.LandMine),
     ];
 
