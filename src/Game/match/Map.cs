@@ -43,7 +43,8 @@ public sealed class Map : Component
         mm.Game.MapNumber = data?.MapNumber ?? 0;
         SpawnMud(data?.MudLayout ?? "");
         mm.Map.map = this;
-        if (Description is not null && NetworkClient.Of(World).IsMasterClient) BakeNavigation(Description);
+        // Every client bakes: the bots walk on whoever is master, and that may change in the middle of a match.
+        if (Description is not null) BakeNavigation(Description);
         if (Description is not null)
         {
             var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
@@ -83,7 +84,7 @@ public sealed class Map : Component
             }
     }
 
-    /// <summary>The walkable grid the computer players find their way on (master only: they run there).</summary>
+    /// <summary>The walkable grid the computer players find their way on.</summary>
     public Lurkwell.Engine.Navigation.NavGrid? Grid { get; private set; }
 
     private void BakeNavigation(Content.Maps.MapDescription d)
