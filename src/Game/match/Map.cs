@@ -58,6 +58,9 @@ public sealed class Map : Component
             PlaceAtSpawn(own.transform, 0);
             var look = Center.Position - own.transform.Position;
             own.transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(MathUtil.LookRotation(look)).Y, 0);
+            own.SpawnEffect();
+            // The last winner's crown is worn through the wait only.
+            if (own.st1obj.Exists()) Destroy(own.st1obj);
         }
         else if (mm.Camera.cam is { } cam)
         {
