@@ -21,14 +21,18 @@ public sealed class OnlineRoom : IDisposable
     public LoopbackNetwork Network { get; } = new();
     public List<(World World, MainManager Hub)> Clients { get; } = new();
 
-    /// <summary>Connects one more client; <paramref name="before"/> runs in its world once its scene is loaded.</summary>
-    public (World World, MainManager Hub) Join(Action<MainManager>? before = null)
+    /// <summary>
+    /// Connects one more client; <paramref name="before"/> runs in its world once its scene is loaded. It joins
+    /// the first client's room by name when <paramref name="byName"/> is set, else it joins at random.
+    /// </summary>
+    public (World World, MainManager Hub) Join(Action<MainManager>? before = null, bool byName = false)
     {
         var world = TestWorld.Create();
         MainManager hub;
         using (world.Enter())
         {
-            hub = OnlineClient.Connect(world, Network, Address);
+            var name = byName ? NetworkClient.Of(Clients[0].World).CurrentRoom?.Name : null;
+            hub = OnlineClient.Connect(world, Network, Address, room: name);
             before?.Invoke(hub);
         }
         Clients.Add((world, hub));
