@@ -90,19 +90,17 @@ public sealed class Map : Component
     /// <summary>The walkable grid the computer players find their way on.</summary>
     public Lurkwell.Engine.Navigation.NavGrid? Grid { get; private set; }
 
+    /// <summary>The rectangle around all of the map's floors, in world x and z; none for a map without a description.</summary>
+    public Content.Maps.MapRect? Area => Description is { Floors.Count: > 0 } d ? Content.Maps.MapRect.Bounds(d.Floors) : null;
+
     private void BakeNavigation(Content.Maps.MapDescription d)
     {
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var f in d.Floors)
-        {
-            minX = Math.Min(minX, f.MinX); minZ = Math.Min(minZ, f.MinZ);
-            maxX = Math.Max(maxX, f.MaxX); maxZ = Math.Max(maxZ, f.MaxZ);
-        }
+        if (Area is not { } area) return;
         Grid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
         {
-            Min = new Vector3(minX, -1, minZ),
+            Min = new Vector3(area.MinX, -1, area.MinZ),
             // Low enough that crate tops never count as floor.
-            Max = new Vector3(maxX, 0.5f, maxZ),
+            Max = new Vector3(area.MaxX, 0.5f, area.MaxZ),
         });
     }
 
