@@ -22,13 +22,39 @@ public sealed class CameraManager : Component
 
     protected override void Start() => InvokeRepeating(nameof(MoveListener), 0.5f, 0.5f);
 
+    /// <summary>How far past the map's floors, and between which heights, the free camera may fly.</summary>
+    public const float FreeCameraMargin = 5f;
+    public const float FreeCameraLowest = 0.5f;
+    public const float FreeCameraHighest = 20f;
+
     protected override void LateUpdate()
     {
-        if (!Target.Exists() || Target.viewPort is not { } view) return;
+        if (!Target.Exists() || Target.viewPort is not { } view)
+        {
+            KeepOverMap();
+            return;
+        }
         var rig = cam ?? transform;
         rig.Position = view.Position;
         var e = view.EulerAngles;
         rig.Rotation = MathUtil.Euler(e.X + ExtraPitch, e.Y, e.Z);
+    }
+
+    /// <summary>
+    /// A watching player flies the rig freely; past the map there is only darkness, so while a match's map stands
+    /// (not in the waiting phase, which places the rig over the waiting area) the rig stays over it.
+    /// </summary>
+    private void KeepOverMap()
+    {
+        if (Lurkwell.Game.Core.MainManager.MM is not { } mm || mm.Game.GameWait.Exists()) return;
+        if (mm.Map.map is not { } map || !map.Exists() || map.Area is not { } area) return;
+        var rig = cam ?? transform;
+        var p = rig.Position;
+        var kept = new Vector3(
+            Math.Clamp(p.X, area.MinX - FreeCameraMargin, area.MaxX + FreeCameraMargin),
+            Math.Clamp(p.Y, FreeCameraLowest, FreeCameraHighest),
+            Math.Clamp(p.Z, area.MinZ - FreeCameraMargin, area.MaxZ + FreeCameraMargin));
+        if (kept != p) rig.Position = kept;
     }
 
     private void MoveListener()

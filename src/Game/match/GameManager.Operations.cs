@@ -164,9 +164,10 @@ public sealed partial class GameManager
         joinPlayer.pv.RPC(RemoteCalls.ChatAlert, RpcTarget.All, s);
     }
 
-    /// <summary>A room was joined: nothing of the last room's match carries over.</summary>
+    /// <summary>A room was joined: nothing of the last room's match carries over, the team number neither.</summary>
     public void ResetMatchFlags()
     {
+        Teamtype = 0;
         _restart = false;
         _specter = false;
         teamredult = false;

@@ -187,7 +187,7 @@ public sealed partial class GameManager : Component
         var winner = winnerTransform.gameObject.GetComponent<Player_Controller>();
         if (winner is null) return;
         var line = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            mm.Lang.getLang("game_last"), winner.PlayerName);
+            mm.Lang.getLang("game_last"), UI.UIManager.PeerText(winner.PlayerName));
         mm.Camera.Target = winner;
         if (winner.viewPort is not null) winner.viewPort.LocalPosition = new Vector3(0, 3, -3);
         winner.ViewName();

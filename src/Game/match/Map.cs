@@ -43,7 +43,8 @@ public sealed class Map : Component
         mm.Game.MapNumber = data?.MapNumber ?? 0;
         SpawnMud(data?.MudLayout ?? "");
         mm.Map.map = this;
-        if (Description is not null && NetworkClient.Of(World).IsMasterClient) BakeNavigation(Description);
+        // Every client bakes: the bots walk on whoever is master, and that may change in the middle of a match.
+        if (Description is not null) BakeNavigation(Description);
         if (Description is not null)
         {
             var look = Lurkwell.Engine.Rendering.RenderSettings.Of(World);
@@ -57,6 +58,9 @@ public sealed class Map : Component
             PlaceAtSpawn(own.transform, 0);
             var look = Center.Position - own.transform.Position;
             own.transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(MathUtil.LookRotation(look)).Y, 0);
+            own.SpawnEffect();
+            // The last winner's crown is worn through the wait only.
+            if (own.st1obj.Exists()) Destroy(own.st1obj);
         }
         else if (mm.Camera.cam is { } cam)
         {
@@ -83,22 +87,20 @@ public sealed class Map : Component
             }
     }
 
-    /// <summary>The walkable grid the computer players find their way on (master only: they run there).</summary>
+    /// <summary>The walkable grid the computer players find their way on.</summary>
     public Lurkwell.Engine.Navigation.NavGrid? Grid { get; private set; }
+
+    /// <summary>The rectangle around all of the map's floors, in world x and z; none for a map without a description.</summary>
+    public Content.Maps.MapRect? Area => Description is { Floors.Count: > 0 } d ? Content.Maps.MapRect.Bounds(d.Floors) : null;
 
     private void BakeNavigation(Content.Maps.MapDescription d)
     {
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var f in d.Floors)
-        {
-            minX = Math.Min(minX, f.MinX); minZ = Math.Min(minZ, f.MinZ);
-            maxX = Math.Max(maxX, f.MaxX); maxZ = Math.Max(maxZ, f.MaxZ);
-        }
+        if (Area is not { } area) return;
         Grid = Lurkwell.Engine.Navigation.NavigationWorld.Of(World).Bake(new Lurkwell.Engine.Navigation.NavBakeSettings
         {
-            Min = new Vector3(minX, -1, minZ),
+            Min = new Vector3(area.MinX, -1, area.MinZ),
             // Low enough that crate tops never count as floor.
-            Max = new Vector3(maxX, 0.5f, maxZ),
+            Max = new Vector3(area.MaxX, 0.5f, area.MaxZ),
         });
     }
 

@@ -77,7 +77,7 @@ public sealed partial class Player_Controller
         if (MM is not { } mm) return;
         transform.SetParent(mm.GC.PlayerGC);
         var left = (mm.PlayerList.childCount + mm.AIList.childCount).ToString(CultureInfo.InvariantCulture);
-        var killer = UIManager.Neutralise(PeerValues.Name(killerName));
+        var killer = UIManager.PeerText(PeerValues.Name(killerName));
         var lang = mm.Lang;
         var own = mm.Controll.PC;
         var self = code < 0 || code == pv?.ViewID;
@@ -92,7 +92,7 @@ public sealed partial class Player_Controller
                 FireCode => "fire_for_dead",
                 _ => self ? "flash_for_self" : "flash_for_another",
             };
-            InfoLine(mm, Format(lang.getLang(key), PlayerName, killer) + " - " + left + " left");
+            InfoLine(mm, Format(lang.getLang(key), UIManager.PeerText(PlayerName), killer) + " - " + left + " left");
             // A bot whose owner lost the master role before removing it is removed by whoever is master then.
             if (BoolAI && !IsInvoking(nameof(DeadTick))) InvokeRepeating(nameof(DeadBotSweep), 2.5f, 1);
             return;
@@ -117,7 +117,7 @@ public sealed partial class Player_Controller
         else own.KillCount++;
         var k = own.KillCount + own.AIKillCount;
         var kText = k.ToString(CultureInfo.InvariantCulture);
-        if (mm.UI.Alert2.Exists()) mm.UI.Alert2.addText(Format(mm.Lang.getLang("kill_for") + kText, PlayerName), 4);
+        if (mm.UI.Alert2.Exists()) mm.UI.Alert2.addText(Format(mm.Lang.getLang("kill_for") + kText, UIManager.PeerText(PlayerName)), 4);
         if (k > 1) mm.Game.ChattingAlret(Format(mm.Lang.getLang("kill_m"), own.PlayerName, kText));
     }
 

@@ -134,7 +134,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             DelName();
             return;
         }
-        var text = "Lv." + level.ToString(CultureInfo.InvariantCulture) + "\n" + PlayerName;
+        var text = "Lv." + level.ToString(CultureInfo.InvariantCulture) + "\n" + UI.UIManager.PeerText(PlayerName);
         if (Name1 is not null) Name1.Text = text;
         if (Name2 is not null) Name2.Text = text;
     }

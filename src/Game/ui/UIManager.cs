@@ -41,10 +41,14 @@ public sealed class UIManager : Component
     /// <summary>A system line of the chat list (tips, channel notices).</summary>
     public void InfoSystemAdd(string s) => Chat?.Add(s);
 
-    /// <summary>A received chat line; colour markup from a peer is neutralised before it is shown.</summary>
-    public void ChatTextAdd(string n, string s, int type) => AddChatLine(Neutralise(n), Neutralise(s), type);
+    /// <summary>A received chat line; the peer's name and text are shown as peer text.</summary>
+    public void ChatTextAdd(string n, string s, int type) => AddChatLine(PeerText(n), PeerText(s), type);
 
-    public void ChatAlertAdd(string s) => AppendChat("[A566FF]" + s);
+    /// <summary>
+    /// A notice a peer sent to the room (a kill streak). Its own colour codes are dropped and the rest is shown as
+    /// peer text, so it stays one line in the notice colour and cannot pass for somebody's chat line.
+    /// </summary>
+    public void ChatAlertAdd(string s) => AppendChat("[A566FF]" + PeerText(Markup.Strip(s)));
 
     public void AddChatLine(string n, string s, int type)
     {
@@ -62,8 +66,32 @@ public sealed class UIManager : Component
         if (Chat.gameObject.activeInHierarchy && SoundManager.SM is { } sm) sm.PlayAudio(sm.ChatEnter);
     }
 
-    /// <summary>Brackets from a peer could open markup; they are shown as typed but never read as codes.</summary>
-    public static string Neutralise(string s) => Markup.Neutralize(s);
+    /// <summary>
+    /// A name or text from a peer, ready to be shown: control and format characters, line breaks and broken
+    /// surrogates are dropped (nothing can start a new line or turn the text around), and brackets are shown as
+    /// typed but never read as codes.
+    /// </summary>
+    public static string PeerText(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return "";
+        var sb = new System.Text.StringBuilder(s.Length);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                sb.Append(c).Append(s[++i]);
+                continue;
+            }
+            if (char.IsSurrogate(c)) continue;
+            var kind = char.GetUnicodeCategory(c);
+            if (kind is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+                or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator)
+                continue;
+            sb.Append(c);
+        }
+        return Markup.Neutralize(sb.ToString());
+    }
 
     /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
     public void JoinGame()

@@ -107,13 +107,14 @@ public class DamageAndDeathTests
         var second = m.Bot(Ahead + new Vector3(2, 0, 0), name: "Two");
         first.Dead(m.Own.pv.ViewID);
         m.World.Step(0.02);
-        var chat = string.Format(m.Text("kill_m"), "Me", "2");
+        // A notice from the room shows in its own colour only: the sender's codes are dropped.
+        var chat = "[A566FF]" + Lurkwell.Engine.UI.Text.Markup.Strip(string.Format(m.Text("kill_m"), "Me", "2"));
         Assert.DoesNotContain(m.Hub.UI.Chat.Paragraphs, p => p.Contains(chat));
         second.Dead(m.Own.pv.ViewID);
         m.World.Step(0.02);
         Assert.Equal(2, m.Own.AIKillCount);
         Assert.Contains(string.Format(m.Text("kill_for") + "2", "Two"), m.Alert2Lines);
-        Assert.Contains(m.Hub.UI.Chat.Paragraphs, p => p.Contains(chat));
+        Assert.Contains(chat, m.Hub.UI.Chat.Paragraphs);
     }
 
     [Fact]

@@ -93,9 +93,10 @@ public class MudLayoutTests
 
 public class MapStartTests
 {
-    private static OfflineMatch WithMap()
+    private static OfflineMatch WithMap(Action<OfflineMatch>? before = null)
     {
         var match = new OfflineMatch();
+        before?.Invoke(match);
         if (!match.RunUntil(() => match.Hub.Map.map.Exists() && match.Hub.Controll.PC.Exists(), 30))
             throw new InvalidOperationException("no map");
         match.World.Step(0.02);
@@ -120,6 +121,26 @@ public class MapStartTests
         Assert.True(Vector3.Dot(forward, flat) > 0.999f);
         Assert.Equal(map.Description!.Number, match.Game.MapNumber);
         Assert.Equal(5, map.transform.Children.Count(c => c.gameObject.name == "Mud"));
+    }
+
+    [Fact]
+    public void Arriving_on_the_map_plays_the_spawn_flash_there_and_takes_the_last_winners_crown_off()
+    {
+        GameObject? crown = null;
+        using var match = WithMap(m =>
+        {
+            // The last match's winner comes back wearing the crown.
+            m.Game.st1 = true;
+            if (!m.RunUntil(() => m.Hub.Controll.PC.Exists(), 5)) throw new InvalidOperationException("no avatar");
+            crown = m.Hub.Controll.PC!.st1obj;
+        });
+        var pc = match.Hub.Controll.PC!;
+        Assert.NotNull(crown);
+        Assert.False(crown.Exists());
+        Assert.False(pc.st1obj.Exists());
+
+        var flashes = match.Hub.GC.ActiveEff.Children.Where(c => c.gameObject.GetComponent<Lurkwell.Game.Items.SpawnEff>() is not null);
+        Assert.Contains(flashes, f => Vector3.Distance(f.Position, pc.transform.Position + new Vector3(0, 1.5f, 0)) < 0.01f);
     }
 
     [Fact]

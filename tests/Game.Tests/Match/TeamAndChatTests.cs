@@ -227,13 +227,37 @@ public class TeamEndTests
     }
 
     [Fact]
+    public void A_newcomer_keeps_no_team_from_an_earlier_room_and_takes_no_part_in_this_result()
+    {
+        using var room = new OnlineRoom();
+        var (worldA, hubA) = room.Join(h => h.Game.Team = true);
+        Assert.True(room.RunUntil(() => hubA.Game.GameStart.Exists() && hubA.Controll.PC.Exists(), 60), "no match");
+
+        // The newcomer played team 3 or 4 in its last room and joins this match while it runs.
+        var stale = hubA.Game.Teamtype == 3 ? 4 : 3;
+        var (worldB, hubB) = room.Join(h => (h.Game.Team, h.Game.Teamtype) = (true, stale), byName: true);
+        Assert.True(room.RunUntil(() => hubB.Game.GameStart.Exists(), 3));
+        Assert.Equal(0, hubB.Game.Teamtype);
+
+        // That team is wiped out; the newcomer never spawned, so it neither loses nor counts that team as its own.
+        using (worldA.Enter())
+            foreach (var bot in hubA.AIList.Children.Where(c => c.gameObject.name == stale.ToString()).ToArray())
+                Lurkwell.Net.NetworkClient.Of(worldA).Destroy(bot.gameObject);
+        room.RunSeconds(2.1);
+        Assert.False(hubB.Controll.PC.Exists());
+        Assert.Null(hubB.Game.LastTeamResult);
+        Assert.Equal("0", hubB.UI.LiveBlue.text);
+        Assert.Equal((hubB.PlayerList.childCount + hubB.AIList.childCount).ToString(), hubB.UI.LiveRed.text);
+    }
+
+    [Fact]
     public void Joining_a_room_resets_the_match_flags_and_the_lobby_clears_the_team_mode()
     {
         using var match = new OfflineMatch(team: true);
         var game = match.Game;
-        (game._restart, game._specter, game.teamredult, game.pingchk) = (true, true, true, 4);
+        (game._restart, game._specter, game.teamredult, game.pingchk, game.Teamtype) = (true, true, true, 4, 2);
         match.Hub.UI.JoinGame();
-        Assert.Equal((false, false, false, 0), (game._restart, game._specter, game.teamredult, game.pingchk));
+        Assert.Equal((false, false, false, 0, 0), (game._restart, game._specter, game.teamredult, game.pingchk, game.Teamtype));
         match.Hub.UI.JoinLoby();
         Assert.False(game.Team);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
-using Lurkwell.Engine.Timing;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Engine.Input;
@@ -10,51 +9,27 @@ using Lurkwell.Game.Player;
 using Lurkwell.Game.Tests.Control;
 using Lurkwell.Game.Tests.Support;
 using Lurkwell.Net;
-using Lurkwell.Net.Transport;
 
 namespace Lurkwell.Game.Tests.Player;
 
 /// <summary>Two game clients in one room of an in-process server: what one client's avatar does, the other sees.</summary>
 public sealed class RemoteCopyTests : IDisposable
 {
-    private readonly LoopbackNetwork network = new();
-    private readonly FakeClock serverClock = new();
-    private readonly List<World> worlds = new();
+    private readonly OnlineRoom room = new();
 
-    public void Dispose()
-    {
-        foreach (var w in worlds) w.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
-    private (World World, MainManager Hub) Client()
-    {
-        var world = TestWorld.Create();
-        worlds.Add(world);
-        return (world, OnlineClient.Connect(world, network, "server"));
-    }
+    private World World(int i) => room.Clients[i].World;
 
-    private void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            serverClock.Advance(0.02);
-            foreach (var w in worlds) w.Step(0.02);
-        }
-    }
+    private void Step(int frames = 1) => room.Step(frames);
 
-    private bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (var t = 0.0; t < seconds && !condition(); t += 0.02) Step();
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition, double seconds) => room.RunUntil(condition, seconds);
 
     /// <summary>Two clients in one room, each with its avatar: A's own avatar and its copy on B.</summary>
     private (MainManager HubA, MainManager HubB, Player_Controller Own, Player_Controller Copy) Meet()
     {
-        network.AddServer("server", () => serverClock.Now);
-        var (_, hubA) = Client();
-        Assert.True(RunUntil(() => NetworkClient.Of(worlds[0]).InRoom, 2));
-        var (worldB, hubB) = Client();
+        var (_, hubA) = room.Join();
+        var (worldB, hubB) = room.Join();
         Assert.True(RunUntil(() => hubA.Controll.PC.Exists() && hubB.PlayerList.childCount == 2 && hubB.Controll.PC.Exists(), 6),
             "avatars never met");
         var own = hubA.Controll.PC!;
@@ -68,15 +43,15 @@ public sealed class RemoteCopyTests : IDisposable
     /// <summary>A floor under <see cref="ControlMatch.Stand"/> in each world, A's avatar on it and B's facing it.</summary>
     private void FaceOff(MainManager hubB, Player_Controller own, Player_Controller copy)
     {
-        foreach (var w in worlds)
+        foreach (var (w, _) in room.Clients)
             using (w.Enter())
             {
                 var floor = new GameObject("TestFloor", null, w);
                 floor.transform.Position = ControlMatch.Stand - new Vector3(0, 0.5f, 0);
                 floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
             }
-        using (worlds[0].Enter()) ControlMatch.Place(own, ControlMatch.Stand);
-        using (worlds[1].Enter()) ControlMatch.Place(hubB.Controll.PC!, ControlMatch.Stand - new Vector3(0, 0, 1.2f));
+        using (World(0).Enter()) ControlMatch.Place(own, ControlMatch.Stand);
+        using (World(1).Enter()) ControlMatch.Place(hubB.Controll.PC!, ControlMatch.Stand - new Vector3(0, 0, 1.2f));
         Assert.True(RunUntil(() => Vector3.Distance(copy.transform.Position, ControlMatch.Stand) < 0.05f, 1), "copy never came");
         Step(5);
     }
@@ -87,11 +62,11 @@ public sealed class RemoteCopyTests : IDisposable
         var (_, _, own, copy) = Meet();
         Assert.Equal(own.PlayerName, copy.PlayerName);
 
-        using (worlds[0].Enter()) own.transform.Position += new Vector3(8, 0, 0);
+        using (World(0).Enter()) own.transform.Position += new Vector3(8, 0, 0);
         var target = own.transform.Position;
         Assert.True(RunUntil(() => Vector3.Distance(copy.transform.Position, target) < 0.05f, 0.5), "no snap");
 
-        using (worlds[0].Enter())
+        using (World(0).Enter())
         {
             own.viewPort.Rotation = MathUtil.Euler(20, own.transform.EulerAngles.Y, 0);
             own.transform.Rotation = MathUtil.Euler(0, 90, 0);
@@ -111,10 +86,10 @@ public sealed class RemoteCopyTests : IDisposable
     {
         var (hubA, hubB, own, copy) = Meet();
         FaceOff(hubB, own, copy);
-        var keys = InputState.Of(worlds[0]);
+        var keys = InputState.Of(World(0));
         void Act(bool start)
         {
-            using (worlds[0].Enter())
+            using (World(0).Enter())
             {
                 var c = hubA.Controll;
                 switch (action)
@@ -155,17 +130,17 @@ public sealed class RemoteCopyTests : IDisposable
         MainManager b = hubB;
         Player_Controller? Target()
         {
-            using (worlds[1].Enter()) return b.Controll.PunchTarget(puncher);
+            using (World(1).Enter()) return b.Controll.PunchTarget(puncher);
         }
         Assert.Same(copy, Target());
 
-        using (worlds[0].Enter()) hubA.Controll.Down();
+        using (World(0).Enter()) hubA.Controll.Down();
         Assert.True(RunUntil(() => copy.CC!.height == Player_Controller.CrouchHeight, 1), "the copy's capsule stayed standing");
         Assert.Equal(new Vector3(0, Player_Controller.CrouchHeight / 2, 0), copy.CC!.center);
         Assert.Null(Target());
 
         Step(50);
-        using (worlds[0].Enter()) hubA.Controll.Down();
+        using (World(0).Enter()) hubA.Controll.Down();
         Assert.True(RunUntil(() => copy.CC!.height == Player_Controller.StandHeight, 1), "the copy never stood up");
         Assert.Same(copy, Target());
     }

@@ -9,7 +9,7 @@ public sealed record JoinPlayerData(string Nickname, int Level)
 
     public static JoinPlayerData? FromData(IReadOnlyList<object>? data)
         => data is { Count: 2 } && data[0] is string name && data[1] is int level
-            ? new JoinPlayerData(PeerValues.Name(name), level)
+            ? new JoinPlayerData(PeerValues.Name(name), PeerValues.Level(level))
             : null;
 }
 

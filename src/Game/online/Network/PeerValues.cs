@@ -23,6 +23,7 @@ public static class PeerValues
     public static readonly IReadOnlySet<int> Projectiles = new HashSet<int> { 0, 1, 2, 5, 6, 9 };
 
     public static string Name(string? name) => name is null ? "" : name.Length <= NameLength ? name : name[..NameLength];
+    public static int Level(int level) => Math.Max(0, level);
     public static int Skin(int skin) => Math.Clamp(skin, 0, MaxSkin);
 
     /// <summary>0 or less shows no decoration.</summary>

@@ -14,7 +14,7 @@ public sealed record SpawnRecord(string Nickname, int Skin, int Decoration, int 
             || data[0] is not string name || data[1] is not int skin || data[2] is not int decoration
             || data[3] is not int level || data[4] is not int grade || data[5] is not bool first || data[6] is not int team)
             return null;
-        return new SpawnRecord(PeerValues.Name(name), PeerValues.Skin(skin), PeerValues.Decoration(decoration), level,
+        return new SpawnRecord(PeerValues.Name(name), PeerValues.Skin(skin), PeerValues.Decoration(decoration), PeerValues.Level(level),
             PeerValues.Grade(grade), first, PeerValues.Team(team));
     }
 }
