@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lurkwell.Engine.Core;
 using Lurkwell.Game.Player;
 using Lurkwell.Game.Tests.Support;
 
@@ -21,16 +22,35 @@ public class TemplateNamesTests
         Assert.All(names, n => Assert.True(world.Templates.Contains(n.Item2), $"{n.Item1} = \"{n.Item2}\""));
     }
 
+    /// <summary>The trail rides on the walker as the avatar carries it; the prints it lays stay on the ground.</summary>
     [Fact]
     public void A_step_into_mud_starts_a_trail_that_lays_prints_behind_the_avatar()
     {
         using var world = TestWorld.Create();
-        var trail = world.Templates.Instantiate(Player_Controller.FootstepTemplate)!;
+        var walker = new GameObject("walker").transform;
+        var trail = world.Templates.Instantiate(Player_Controller.FootstepTemplate, walker)!;
         var steps = trail.GetComponent<Footstep>()!;
-        steps.pc = new Lurkwell.Engine.Core.GameObject("walker").transform;
+        steps.pc = walker;
 
         world.Run(0.5, 0.02);
+        var laid = steps.Prints.Select(p => (Print: p, At: p.transform.Position)).ToList();
+        Assert.NotEmpty(laid);
 
-        Assert.NotEmpty(trail.transform.Children);
+        walker.Position += new System.Numerics.Vector3(3, 0, 4);
+        world.Run(0.5, 0.02);
+
+        Assert.All(laid, p =>
+        {
+            Assert.Equal(p.At, p.Print.transform.Position);
+            Assert.False(p.Print.transform.IsChildOf(walker), "a print moves with the walker");
+        });
+        Assert.Contains(steps.Prints, p => System.Numerics.Vector3.Distance(p.transform.Position, walker.Position) < 0.2f);
+
+        world.Run(7.0, 0.02);
+        var last = steps.Prints.ToList();
+        Assert.NotEmpty(last);
+        world.Run(1.0, 0.02);
+        Assert.False(trail.Exists());
+        Assert.All(last, p => Assert.False(p.Exists(), "a print outlives its trail"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Content;
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Items;
 
@@ -60,11 +61,21 @@ public static class PickupTemplates
         }
     }
 
+    /// <summary>Edge of the box a tap or the remover finds a pick-up by; the models are at most about 0.5 m.</summary>
+    public const float PickBox = 0.6f;
+
+    /// <summary>
+    /// The root every pick-up shares: its tag, the layer "Item", and a trigger box around the model. Being a trigger
+    /// it stops nobody walking or throwing through it; the pick ray and the remover look for it all the same.
+    /// </summary>
     private static GameObject Pickup(TemplateContext ctx, string tag)
     {
         var root = ctx.Root();
         root.layer = GameContent.ItemLayer;
         root.tag = tag;
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = Vector3.One * PickBox;
         return root;
     }
 }

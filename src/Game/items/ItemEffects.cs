@@ -91,12 +91,12 @@ public static class ItemEffects
         if (spin != Vector3.Zero) rb.AddTorque(spin, ForceMode.VelocityChange);
     }
 
-    /// <summary>The throw starts inside the thrower's own body; the two must not push each other.</summary>
+    /// <summary>The throw starts inside the thrower's own body; the two must not push each other while it leaves.</summary>
     private static void IgnoreThrower(GameObject go, Player_Controller thrower)
     {
         var body = thrower.gameObject.GetComponent<Collider>();
         if (body is null) return;
-        foreach (var c in go.GetComponentsInChildren<Collider>(true))
-            if (!c.isTrigger) Physics.IgnoreCollision(c, body);
+        var solids = go.GetComponentsInChildren<Collider>(true).Where(c => !c.isTrigger).ToArray();
+        if (solids.Length > 0) go.AddComponent<ThrowerGrace>().Set(body, solids);
     }
 }

@@ -115,7 +115,8 @@ public sealed partial class ControllManager
         var fov = rig.gameObject.GetComponent<Camera>()?.FieldOfView ?? 60f;
         var (origin, dir) = ControlMath.ScreenRay(rig, fov, World.Platform.ScreenWidth, World.Platform.ScreenHeight,
             new Vector2(vvv.X, vvv.Y));
-        if (!PhysicsWorld.Of(World).Raycast(origin, dir, out var hit, PickRay, itemPickLayer)) return;
+        // Pick-ups are triggers, so walkers and thrown items pass through them; the pick ray still finds them.
+        if (!PhysicsWorld.Of(World).Raycast(origin, dir, out var hit, PickRay, itemPickLayer, QueryTriggerInteraction.Collide)) return;
         var point = origin + dir * (hit.distance - 0.1f);
         var eye = pc.viewPort?.Position ?? pc.transform.Position;
         if (Vector3.Distance(point, eye) >= PickReach) return;

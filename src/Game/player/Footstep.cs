@@ -4,7 +4,10 @@ using Lurkwell.Engine.Rendering;
 
 namespace Lurkwell.Game.Player;
 
-/// <summary>A trail of footprints that follows an avatar for 8.5 s after its last step into mud.</summary>
+/// <summary>
+/// A trail of footprints that follows an avatar for 8.5 s after its last step into mud. The trail rides on the
+/// avatar; each print it lays stays on the ground where it was laid until it fades or the trail ends.
+/// </summary>
 public sealed class Footstep : Component
 {
     public const float Life = 8.5f;
@@ -16,6 +19,9 @@ public sealed class Footstep : Component
     private readonly List<(GameObject Print, float Age)> prints = new();
     private static readonly Material PrintMaterial = new() { Color = new Color(0.16f, 0.1f, 0.05f, 0.85f), Transparent = true, Unlit = true };
     private bool left;
+
+    /// <summary>The prints on the ground now, oldest first.</summary>
+    public IEnumerable<GameObject> Prints => prints.Select(p => p.Print).Where(p => p.Exists());
 
     protected override void Start()
     {
@@ -46,7 +52,8 @@ public sealed class Footstep : Component
             var yaw = pc.LocalEulerAngles.Y;
             var at = pc.Position + Vector3.Transform(new Vector3(left ? -0.12f : 0.12f, 0.015f, 0), MathUtil.Euler(0, yaw, 0));
             left = !left;
-            var print = new GameObject("print", transform, World);
+            // Not under the trail: that moves with the avatar, and a print must stay where the foot was.
+            var print = new GameObject("print", null, World);
             print.transform.Position = at;
             print.transform.Rotation = MathUtil.Euler(0, yaw, 0);
             print.transform.LocalScale = new Vector3(0.12f, 0.01f, 0.22f);
@@ -57,5 +64,13 @@ public sealed class Footstep : Component
         }
         time -= 0.1f;
         if (time <= 0) Destroy(gameObject);
+    }
+
+    /// <summary>The prints still showing go with the trail, as they did when they were part of it.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var (print, _) in prints)
+            if (print.Exists()) Destroy(print);
+        prints.Clear();
     }
 }

@@ -74,6 +74,34 @@ public class MudLayoutTests
         }
     }
 
+    /// <summary>Positions as the master may draw them, and the far ends of what a float holds.</summary>
+    public static TheoryData<float> LayoutValues() => new()
+    {
+        0f, -0f, 104.2f, -6.5f, 98.123457f, 0.1f, -0.3f, 1e-5f, -0.00012345678f, 1.17549435e-38f, float.Epsilon,
+        -float.Epsilon, 123456789f, 1.5e20f, -3.4e25f, float.MaxValue, float.MinValue, 16777217f,
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutValues))]
+    public void A_layout_is_written_in_plain_decimals_that_read_back_exactly(float v)
+    {
+        var patches = Enumerable.Range(0, 5).Select(i => i % 2 == 0 ? new Vector2(v, -v) : new Vector2(-v, v)).ToArray();
+        var layout = Lurkwell.Game.Online.Network.MudLayout.Format(patches);
+        Assert.Matches("^(-?[0-9]+(\\.[0-9]+)?:-?[0-9]+(\\.[0-9]+)?#){4}-?[0-9]+(\\.[0-9]+)?:-?[0-9]+(\\.[0-9]+)?$", layout);
+        Assert.True(Lurkwell.Game.Online.Network.MudLayout.TryParse(layout, out var back), layout);
+        Assert.Equal(patches.Select(p => (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y))),
+            back.Select(p => (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y))));
+    }
+
+    /// <summary>Layouts written before in the short form with an exponent still lay their mud.</summary>
+    [Fact]
+    public void A_layout_with_exponents_still_reads()
+    {
+        Assert.True(Lurkwell.Game.Online.Network.MudLayout.TryParse("1E-05:2#1.5E+20:-3#1:2#3:4#5:6", out var p));
+        Assert.Equal(new Vector2(1e-5f, 2), p[0]);
+        Assert.Equal(new Vector2(1.5e20f, -3), p[1]);
+    }
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("104.2:-6.5#98:3.75#101.9:0.5#96.4:-2#107:8.1", 5)]
