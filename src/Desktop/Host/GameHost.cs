@@ -33,8 +33,8 @@ public sealed class GameHost
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Lurkwell could not open its window (no usable display or OpenGL 3.3).");
-            return 3;
+            Console.Error.WriteLine(DisplayCheck.Message("the window could not be opened (no usable X display or OpenGL 3.3)."));
+            return DisplayCheck.ExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -27,17 +27,37 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "prefs", "prefs.json")));
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_fails()
+    public static TheoryData<string?, string?> MissingDisplays => new()
     {
-        var run = Launch(withDisplay: false, "--frames", "1", "--prefs", Path.Combine(dir, "prefs"));
-        Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains("display", run.Output, StringComparison.OrdinalIgnoreCase);
+        { null, null },                 // no display at all
+        { UnusedDisplay(), null },      // a display that does not exist
+        { null, "wayland-0" },          // only a Wayland session
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_usable_display_it_says_so_and_exits_3(string? display, string? wayland)
+    {
+        var run = Launch(withDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
+            "--frames", "1", "--prefs", Path.Combine(dir, "prefs"));
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("Lurkwell needs a display", run.Output);
+    }
+
+    /// <summary>An X display number no server listens on.</summary>
+    private static string UnusedDisplay()
+    {
+        var n = 173;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return $":{n}";
     }
 
     private sealed record Result(int ExitCode, string Output);
 
-    private static Result Launch(bool withDisplay, params string[] args)
+    private static Result Launch(bool withDisplay, params string[] args) => Launch(withDisplay, new Dictionary<string, string?>(), args);
+
+    /// <summary>Starts the game; without a display, <paramref name="environment"/> sets (or with null removes) variables.</summary>
+    private static Result Launch(bool withDisplay, Dictionary<string, string?> environment, params string[] args)
     {
         var dll = DesktopDll();
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -57,6 +77,9 @@ public class WindowSmokeTests : IDisposable
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (var (name, value) in environment)
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}.");
