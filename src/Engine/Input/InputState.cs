@@ -55,8 +55,11 @@ public sealed partial class InputState
     private readonly Pointer mousePointer = new(MouseId);
     private bool hadMouseSample;
 
+    private readonly World world;
+
     private InputState(World world)
     {
+        this.world = world;
         world.FrameStarted += Latch;
     }
 
@@ -143,7 +146,11 @@ public sealed partial class InputState
 
     public Vector2 MousePixel => mousePointer.Pixel;
 
-    /// <summary>The mouse in the game's screen units: pixels from the bottom-left corner, y up.</summary>
+    /// <summary>
+    /// The mouse in the game's screen units: pixels of the drawn frame (<see cref="Platform.IPlatform.ScreenWidth"/> ×
+    /// <see cref="Platform.IPlatform.ScreenHeight"/>) from the bottom-left corner, y up. The frame is stretched over
+    /// the window, so at a reduced render size these are not window pixels; the game's rays and zones use this size.
+    /// </summary>
     public Vector2 MouseScreenPosition => mousePointer.Screen;
 
     public Vector2 MouseVirtual => mousePointer.Virtual;

@@ -7,9 +7,14 @@ namespace Lurkwell.Engine.Tests.Input;
 
 public class InputStateTests
 {
-    private static (World World, InputState Input) Make()
+    private static (World World, InputState Input) Make(int frameWidth = 1280, int frameHeight = 720)
     {
-        var world = new World(new WorldOptions { Clock = new FakeClock(), RethrowExceptions = true });
+        var world = new World(new WorldOptions
+        {
+            Clock = new FakeClock(),
+            RethrowExceptions = true,
+            Platform = new Lurkwell.Engine.Platform.HeadlessPlatform(frameWidth, frameHeight),
+        });
         var input = InputState.Of(world);
         input.SetScreenSize(1280, 720);
         return (world, input);
@@ -57,7 +62,7 @@ public class InputStateTests
     [Fact]
     public void The_mouse_is_given_in_pixels_in_screen_units_and_in_virtual_units()
     {
-        var (world, input) = Make();
+        var (world, input) = Make(1920, 1080);
         using var _ = world;
         input.SetScreenSize(1920, 1080);
         input.SetMousePosition(new Vector2(1920, 0));   // top-right corner
@@ -68,6 +73,26 @@ public class InputStateTests
         Frame(world);
         Assert.Equal(Vector2.Zero, input.MouseVirtual);
         Assert.Equal(new Vector2(-640, -360), input.Mouse.VirtualDelta);
+    }
+
+    /// <summary>Graphics levels draw a smaller frame stretched over the window; screen units are the frame's.</summary>
+    [Theory]
+    [InlineData(1280, 720, 640, 360, 640, 360)]
+    [InlineData(800, 450, 640, 360, 400, 225)]      // level 0 of a 1280 × 720 window: the centre stays the centre
+    [InlineData(1024, 576, 1280, 0, 1024, 576)]     // level 1: the top-right corner is the frame's corner
+    [InlineData(800, 450, 320, 540, 200, 112.5)]
+    public void Screen_units_are_pixels_of_the_drawn_frame_not_of_the_window(int frameW, int frameH, float px, float py,
+        float sx, float sy)
+    {
+        var (world, input) = Make(frameW, frameH);
+        using var _ = world;
+        input.SetMousePosition(new Vector2(px, py));
+        input.SetTouches(new[] { (0, new Vector2(px, py)) });
+        Frame(world);
+        Assert.Equal(new Vector2(sx, sy), input.MouseScreenPosition);
+        Assert.Equal(new Vector2(sx, sy), input.Touches[0].Position);
+        Assert.Equal(new Vector2(px, py), input.MousePixel);
+        Assert.Equal(new Lurkwell.Engine.UI.VirtualScreen(1280, 720).FromPixels(new Vector2(px, py)), input.MouseVirtual);
     }
 
     [Theory]
