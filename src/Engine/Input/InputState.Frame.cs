@@ -31,13 +31,9 @@ public sealed partial class InputState
     {
         for (var i = 0; i < KeyCount; i++)
         {
-            keys[i] = feedKeys[i];
-            keysPressed[i] = feedPressed.Contains((Key)i);
-            keysReleased[i] = feedReleased.Contains((Key)i);
+            feedKeys[i].Latch(out keys[i], out keysPressed[i], out keysReleased[i]);
             keysRepeated[i] = feedRepeated.Contains((Key)i);
         }
-        feedPressed.Clear();
-        feedReleased.Clear();
         feedRepeated.Clear();
         TypedText = feedText.ToString();
         feedText.Clear();
@@ -46,10 +42,7 @@ public sealed partial class InputState
 
         for (var i = 0; i < 3; i++)
         {
-            mouse[i] = feedMouse[i];
-            mousePressed[i] = feedMousePressed[i];
-            mouseReleased[i] = feedMouseReleased[i];
-            feedMousePressed[i] = feedMouseReleased[i] = false;
+            feedMouse[i].Latch(out mouse[i], out mousePressed[i], out mouseReleased[i]);
         }
 
         var padWasActive = GamepadActive;
