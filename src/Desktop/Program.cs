@@ -18,13 +18,10 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine("Lurkwell needs a display: DISPLAY is not set. Run it in a desktop session, "
-                + "or under a virtual one: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop");
-            return 3;
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.ExitCode;
         }
         return new GameHost(options).Run();
     }

@@ -33,8 +33,8 @@ public sealed class GameHost
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Lurkwell could not open its window (no usable display or OpenGL 3.3).");
-            return 3;
+            Console.Error.WriteLine(DisplayCheck.Message("the window could not be opened (no usable X display or OpenGL 3.3)."));
+            return DisplayCheck.ExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,6 +42,7 @@ public sealed class GameHost
         var log = new Logger(new ConsoleLogSink());
         var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
         var prefs = StoredPreferences.Open(prefsDir, log);
+        using var signals = new ExitSignals(prefs.Save);
         var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
         platform.TargetFrameRate = options.Stats ? 0 : 60;
         var frameTimes = new List<double>();
@@ -79,7 +80,7 @@ public sealed class GameHost
             }
             RenderTexture2D target = default;
             var frame = 0;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !signals.Requested)
             {
                 frameWatch.Restart();
                 input.Update(world);
@@ -114,10 +115,10 @@ public sealed class GameHost
                 if (options.Stats) frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
                 if (last) break;
             }
+            // Orderly exit (also after SIGINT, SIGTERM or SIGHUP): whatever the player changed is kept.
+            if (!prefs.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
             if (options.Stats) PrintStats(frameTimes);
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            // Orderly exit: whatever the player changed is kept.
-            if (!prefs.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
         }
         Raylib.CloseWindow();
         return exitCode;

@@ -32,6 +32,10 @@ public sealed class HostOptions
           --help             show this text
         """;
 
+    /// <summary>What <c>--frames</c> takes; a count past the top of the range is refused, not cut.</summary>
+    public static readonly string FramesRange =
+        string.Create(CultureInfo.InvariantCulture, $"--frames needs a whole number from 1 to {int.MaxValue}.");
+
     /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -69,7 +73,7 @@ public sealed class HostOptions
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                     {
-                        error = "--frames needs a whole number above 0.";
+                        error = FramesRange;
                         return null;
                     }
                     frames = n;

@@ -38,7 +38,20 @@ public sealed class DesktopInput
         (Raylib_cs.GamepadButton.LeftFaceRight, EnginePad.DPadRight),
     };
 
+    private static readonly (Raylib_cs.MouseButton Raylib, EngineMouse Button, int X11)[] MouseButtons =
+    {
+        (Raylib_cs.MouseButton.Left, EngineMouse.Left, 1),
+        (Raylib_cs.MouseButton.Right, EngineMouse.Right, 3),
+        (Raylib_cs.MouseButton.Middle, EngineMouse.Middle, 2),
+    };
+
+    private static readonly Dictionary<KeyboardKey, EngineKey> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     private readonly RaylibClipboard clipboard = new();
+    private readonly List<(int Button, bool Down)> buttonEvents = new();
+
+    /// <summary>Make it once the window is open: it hooks the window's own X11 button events where it can.</summary>
+    public DesktopInput() => X11ButtonEvents.TryInstall();
 
     public void Update(World world)
     {
@@ -47,12 +60,23 @@ public sealed class DesktopInput
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         input.SetMousePosition(Raylib.GetMousePosition());
-        input.SetMouseButton(EngineMouse.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(EngineMouse.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(EngineMouse.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // Every press and release, in order (a click inside one frame included); then the library's own state, which
+        // agrees unless it changed the state itself (releases when the window loses focus) or there is no hook.
+        X11ButtonEvents.TakeInto(buttonEvents);
+        foreach (var (x11, down) in buttonEvents)
+            foreach (var (_, button, number) in MouseButtons)
+                if (number == x11) input.SetMouseButton(button, down);
+        foreach (var (rb, button, _) in MouseButtons) input.SetMouseButton(button, Raylib.IsMouseButtonDown(rb));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0 && float.IsFinite(wheel)) input.AddWheel(wheel);
 
+        // Keys pressed since the last frame, released already or not: the state alone would miss a quick tap.
+        for (var guard = 0; guard < 256; guard++)
+        {
+            var pressed = (KeyboardKey)Raylib.GetKeyPressed();
+            if (pressed == KeyboardKey.Null) break;
+            if (KeyOf.TryGetValue(pressed, out var key)) input.SetKey(key, true);
+        }
         foreach (var (rk, key) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(rk));

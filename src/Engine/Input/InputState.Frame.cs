@@ -31,13 +31,9 @@ public sealed partial class InputState
     {
         for (var i = 0; i < KeyCount; i++)
         {
-            keys[i] = feedKeys[i];
-            keysPressed[i] = feedPressed.Contains((Key)i);
-            keysReleased[i] = feedReleased.Contains((Key)i);
+            feedKeys[i].Latch(out keys[i], out keysPressed[i], out keysReleased[i]);
             keysRepeated[i] = feedRepeated.Contains((Key)i);
         }
-        feedPressed.Clear();
-        feedReleased.Clear();
         feedRepeated.Clear();
         TypedText = feedText.ToString();
         feedText.Clear();
@@ -46,10 +42,7 @@ public sealed partial class InputState
 
         for (var i = 0; i < 3; i++)
         {
-            mouse[i] = feedMouse[i];
-            mousePressed[i] = feedMousePressed[i];
-            mouseReleased[i] = feedMouseReleased[i];
-            feedMousePressed[i] = feedMouseReleased[i] = false;
+            feedMouse[i].Latch(out mouse[i], out mousePressed[i], out mouseReleased[i]);
         }
 
         var padWasActive = GamepadActive;
@@ -83,6 +76,7 @@ public sealed partial class InputState
     {
         pointers.Clear();
         var screen = Screen;
+        var frame = new Vector2(world.Platform.ScreenWidth, world.Platform.ScreenHeight);
 
         // Mouse: a pointer that is held while the left button is down.
         var m = mousePointer;
@@ -90,7 +84,7 @@ public sealed partial class InputState
         var oldPixel = m.Pixel;
         var oldVirtual = m.Virtual;
         var wasHeld = m.Held;
-        Place(m, feedMousePixel, screen);
+        Place(m, feedMousePixel, screen, frame);
         m.PixelDelta = m.Pixel - oldPixel;
         m.VirtualDelta = m.Virtual - oldVirtual;
         m.Pressed = mousePressed[0];
@@ -121,7 +115,7 @@ public sealed partial class InputState
             if (!touchPointers.TryGetValue(id, out var p))
             {
                 p = new Pointer(id);
-                Place(p, pixel, screen);
+                Place(p, pixel, screen, frame);
                 p.Pressed = true;
                 p.PressPixel = p.Pixel;
                 p.Held = true;
@@ -130,7 +124,7 @@ public sealed partial class InputState
             }
             var op = p.Pixel;
             var ov = p.Virtual;
-            Place(p, pixel, screen);
+            Place(p, pixel, screen, frame);
             p.PixelDelta = p.Pixel - op;
             p.VirtualDelta = p.Virtual - ov;
             p.Pressed = false;
@@ -156,10 +150,12 @@ public sealed partial class InputState
         }
     }
 
-    private static void Place(Pointer p, Vector2 pixel, UI.VirtualScreen screen)
+    /// <summary>Sets a pointer's positions; the screen units scale window pixels to the drawn frame.</summary>
+    private static void Place(Pointer p, Vector2 pixel, UI.VirtualScreen screen, Vector2 frame)
     {
         p.Pixel = pixel;
-        p.Screen = new Vector2(pixel.X, screen.PixelHeight - pixel.Y);
+        var window = new Vector2(Math.Max(1, screen.PixelWidth), Math.Max(1, screen.PixelHeight));
+        p.Screen = new Vector2(pixel.X, window.Y - pixel.Y) * frame / window;
         p.Virtual = screen.FromPixels(pixel);
     }
 }

@@ -22,14 +22,10 @@ public sealed partial class InputState
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     // fed
-    private readonly bool[] feedKeys = new bool[KeyCount];
-    private readonly HashSet<Key> feedPressed = new();
-    private readonly HashSet<Key> feedReleased = new();
+    private readonly FedEdges[] feedKeys = new FedEdges[KeyCount];
     private readonly HashSet<Key> feedRepeated = new();
     private readonly StringBuilder feedText = new();
-    private readonly bool[] feedMouse = new bool[3];
-    private readonly bool[] feedMousePressed = new bool[3];
-    private readonly bool[] feedMouseReleased = new bool[3];
+    private readonly FedEdges[] feedMouse = new FedEdges[3];
     private Vector2 feedMousePixel;
     private float feedWheel;
     private readonly Dictionary<int, Vector2> feedTouches = new();
@@ -55,8 +51,11 @@ public sealed partial class InputState
     private readonly Pointer mousePointer = new(MouseId);
     private bool hadMouseSample;
 
+    private readonly World world;
+
     private InputState(World world)
     {
+        this.world = world;
         world.FrameStarted += Latch;
     }
 
@@ -79,23 +78,12 @@ public sealed partial class InputState
         hadMouseSample = true;
     }
 
-    public void SetMouseButton(MouseButton button, bool down)
-    {
-        var i = (int)button;
-        if (down && !feedMouse[i]) feedMousePressed[i] = true;
-        if (!down && feedMouse[i]) feedMouseReleased[i] = true;
-        feedMouse[i] = down;
-    }
+    /// <summary>Feeds a button's state; call it for every change, in order (a press and its release may come in one frame).</summary>
+    public void SetMouseButton(MouseButton button, bool down) => feedMouse[(int)button].Feed(down);
 
     public void AddWheel(float notches) => feedWheel += notches;
 
-    public void SetKey(Key key, bool down)
-    {
-        var i = (int)key;
-        if (down && !feedKeys[i]) feedPressed.Add(key);
-        if (!down && feedKeys[i]) feedReleased.Add(key);
-        feedKeys[i] = down;
-    }
+    public void SetKey(Key key, bool down) => feedKeys[(int)key].Feed(down);
 
     /// <summary>The system's key repeat while a key is held (text editing uses it).</summary>
     public void RepeatKey(Key key) => feedRepeated.Add(key);
@@ -143,7 +131,11 @@ public sealed partial class InputState
 
     public Vector2 MousePixel => mousePointer.Pixel;
 
-    /// <summary>The mouse in the game's screen units: pixels from the bottom-left corner, y up.</summary>
+    /// <summary>
+    /// The mouse in the game's screen units: pixels of the drawn frame (<see cref="Platform.IPlatform.ScreenWidth"/> ×
+    /// <see cref="Platform.IPlatform.ScreenHeight"/>) from the bottom-left corner, y up. The frame is stretched over
+    /// the window, so at a reduced render size these are not window pixels; the game's rays and zones use this size.
+    /// </summary>
     public Vector2 MouseScreenPosition => mousePointer.Screen;
 
     public Vector2 MouseVirtual => mousePointer.Virtual;

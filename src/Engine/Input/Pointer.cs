@@ -4,8 +4,8 @@ namespace Lurkwell.Engine.Input;
 
 /// <summary>
 /// One pointer in this frame: the mouse (id <see cref="InputState.MouseId"/>, held while its left button is down) or a
-/// touch. Positions in pixels (origin top-left, y down), in screen units of the game (pixels from the bottom-left,
-/// y up) and in virtual UI units.
+/// touch. Positions in window pixels (origin top-left, y down), in screen units of the game (pixels of the drawn frame,
+/// which may be smaller than the window, from the bottom-left, y up) and in virtual UI units.
 /// </summary>
 public sealed class Pointer
 {

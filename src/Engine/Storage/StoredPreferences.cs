@@ -46,12 +46,61 @@ public sealed class StoredPreferences
 
     public static StoredPreferences InMemory() => new(null, null);
 
-    /// <summary>Opens (or starts) the preferences in <paramref name="directory"/>.</summary>
+    /// <summary>
+    /// Opens (or starts) the preferences in <paramref name="directory"/>. The directory is made now, not at the
+    /// first save, because other files of the profile (the analytics log) are written beside the preferences
+    /// from the start; temporary files that killed saves left behind are removed.
+    /// </summary>
     public static StoredPreferences Open(string directory, Logger log)
     {
         var prefs = new StoredPreferences(Path.Combine(directory, FileName), log);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            prefs.RemoveStaleTemporaryFiles();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warn($"Could not make the preferences directory {directory}: {ex.Message}");
+        }
         prefs.Load();
         return prefs;
+    }
+
+    private string TemporaryPath(int processId) => $"{FilePath}.tmp-{processId}";
+
+    /// <summary>
+    /// Deletes "prefs.json.tmp-PID" files of processes that are gone. A file of this process's own id is stale too
+    /// (ids come round again, and this store has not saved yet); one of a running process may be its save in flight.
+    /// </summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var dir = Path.GetDirectoryName(FilePath)!;
+        var prefix = Path.GetFileName(TemporaryPath(0))[..^1];
+        foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(temp).AsSpan(prefix.Length), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var pid)) continue;
+            if (pid != Environment.ProcessId && IsRunning(pid)) continue;
+            try { File.Delete(temp); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log?.Warn($"Could not remove the stale temporary file {temp}: {ex.Message}");
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>The per-user directory of the game's data.</summary>
@@ -147,9 +196,10 @@ public sealed class StoredPreferences
         lock (gate) return ints.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
+    /// <summary>A stored NaN or infinity (a hand-edited or damaged file) reads as the default: no caller can use it.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) return floats.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (gate) return floats.TryGetValue(key, out var v) && float.IsFinite(v) ? v : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -216,7 +266,7 @@ public sealed class StoredPreferences
                 Strings = new(strings, StringComparer.Ordinal),
             }, json);
         }
-        var temp = $"{FilePath}.tmp-{Environment.ProcessId}";
+        var temp = TemporaryPath(Environment.ProcessId);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -23,9 +23,6 @@ public class HostOptionsTests
 
     [Theory]
     [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--frames", "3", "--screenshot")]
     [InlineData("--lang", "de")]
@@ -37,6 +34,25 @@ public class HostOptionsTests
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("ten")]
+    [InlineData("2147483648")]
+    [InlineData("99999999999")]
+    [InlineData("1.5")]
+    public void A_frame_count_outside_the_range_is_refused_with_the_range(string value)
+    {
+        Assert.Null(HostOptions.Parse(new[] { "--frames", value }, out var error));
+        Assert.Equal("--frames needs a whole number from 1 to 2147483647.", error);
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void The_ends_of_the_frame_range_are_taken(string value, int frames)
+        => Assert.Equal(frames, HostOptions.Parse(new[] { "--frames", value }, out _)!.Frames);
 
     [Fact]
     public void Help_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);

@@ -27,39 +27,81 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "prefs", "prefs.json")));
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_fails()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_ends_the_game_in_order_and_saves_the_preferences(string signal)
     {
-        var run = Launch(withDisplay: false, "--frames", "1", "--prefs", Path.Combine(dir, "prefs"));
-        Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains("display", run.Output, StringComparison.OrdinalIgnoreCase);
+        var prefs = Path.Combine(dir, "prefs");
+        using var process = Process.Start(StartInfo(withDisplay: true, new Dictionary<string, string?>(), announcePid: true,
+            "--prefs", prefs)) ?? throw new InvalidOperationException("Could not start the game.");
+        var output = new System.Text.StringBuilder();
+        var pid = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var running = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Read(object? _, DataReceivedEventArgs e)
+        {
+            if (e.Data is not { } line) return;
+            lock (output) output.AppendLine(line);
+            if (line.StartsWith("pid ", StringComparison.Ordinal) && int.TryParse(line[4..], out var n)) pid.TrySetResult(n);
+            if (line.Contains("Scene 0 loaded", StringComparison.Ordinal)) running.TrySetResult();
+        }
+        process.OutputDataReceived += Read;
+        process.ErrorDataReceived += Read;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            var started = await Task.WhenAny(running.Task, Task.Delay(Timeout)) == running.Task;
+            Assert.True(started && pid.Task.IsCompleted, "the game did not start:\n" + output);
+            Assert.False(File.Exists(Path.Combine(prefs, "prefs.json")));
+            using (var kill = Process.Start("kill", new[] { "-s", signal, (await pid.Task).ToString() })) await kill.WaitForExitAsync();
+            using var limit = new CancellationTokenSource(Timeout);
+            await process.WaitForExitAsync(limit.Token);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode} after SIG{signal}\n{output}");
+        Assert.True(File.Exists(Path.Combine(prefs, "prefs.json")), "the preferences were not saved\n" + output);
+    }
+
+    public static TheoryData<string?, string?> MissingDisplays => new()
+    {
+        { null, null },                 // no display at all
+        { UnusedDisplay(), null },      // a display that does not exist
+        { null, "wayland-0" },          // only a Wayland session
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_usable_display_it_says_so_and_exits_3(string? display, string? wayland)
+    {
+        var run = Launch(withDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
+            "--frames", "1", "--prefs", Path.Combine(dir, "prefs"));
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("Lurkwell needs a display", run.Output);
+    }
+
+    /// <summary>An X display number no server listens on.</summary>
+    private static string UnusedDisplay()
+    {
+        var n = 173;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return $":{n}";
     }
 
     private sealed record Result(int ExitCode, string Output);
 
-    private static Result Launch(bool withDisplay, params string[] args)
-    {
-        var dll = DesktopDll();
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (withDisplay && !hasDisplay)
-        {
-            info.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-            info.ArgumentList.Add(dll);
-        }
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (!withDisplay)
-        {
-            info.Environment.Remove("DISPLAY");
-            info.Environment.Remove("WAYLAND_DISPLAY");
-        }
+    private static Result Launch(bool withDisplay, params string[] args) => Launch(withDisplay, new Dictionary<string, string?>(), args);
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {info.FileName}.");
+    /// <summary>Starts the game; without a display, <paramref name="environment"/> sets (or with null removes) variables.</summary>
+    private static Result Launch(bool withDisplay, Dictionary<string, string?> environment, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(withDisplay, environment, announcePid: false, args))
+            ?? throw new InvalidOperationException("Could not start the game.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -68,6 +110,33 @@ public class WindowSmokeTests : IDisposable
             throw new TimeoutException($"The game did not exit within {Timeout}.");
         }
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>
+    /// The command that starts the game. With <paramref name="announcePid"/> a shell prints "pid N" and becomes the
+    /// game, so a test can signal the game itself and not xvfb-run.
+    /// </summary>
+    private static ProcessStartInfo StartInfo(bool withDisplay, Dictionary<string, string?> environment, bool announcePid,
+        params string[] args)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        var command = new List<string>();
+        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
+        if (announcePid) command.AddRange(new[] { "sh", "-c", "echo \"pid $$\"; exec \"$@\"", "sh" });
+        command.AddRange(new[] { "dotnet", DesktopDll() });
+        command.AddRange(args);
+        info.FileName = command[0];
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (var (name, value) in environment)
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+        }
+        return info;
     }
 
     /// <summary>The window host built beside this test, in the same configuration.</summary>

@@ -37,7 +37,7 @@ public sealed class StoredPreferencesTests : IDisposable
         Assert.Equal(2, again.GetInt("Graphic"));
         Assert.Equal(int.MinValue, again.GetInt("Gold"));
         Assert.Equal(0.35f, again.GetFloat("Size"));
-        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.Equal(0.25f, again.GetFloat("Odd", 0.25f));     // NaN is kept in the file but reads as the default
         Assert.Equal("한국어 / 日本語", again.GetString("LangName"));
         Assert.True(again.HasKey("Empty"));
         Assert.Null(again.LoadProblem);
@@ -177,6 +177,45 @@ public sealed class StoredPreferencesTests : IDisposable
         Assert.True(again.Save());
         Assert.False(File.Exists(leftover));
         Assert.Equal(5, Open().GetInt("Gold"));
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    public void A_stored_float_that_is_no_number_reads_as_the_default(string stored)
+    {
+        File.WriteAllText(FilePath, $$"""{ "Version": 1, "Floats": { "Size": {{stored}}, "Speed": 0.75 } }""");
+        var prefs = Open();
+        Assert.Null(prefs.LoadProblem);
+        Assert.Equal(0.5f, prefs.GetFloat("Size", 0.5f));
+        Assert.Equal(0.75f, prefs.GetFloat("Speed", 0.5f));
+    }
+
+    [Fact]
+    public void A_profile_directory_that_does_not_exist_is_made_when_the_preferences_open()
+    {
+        var profile = Path.Combine(dir, "new", "profile");
+        StoredPreferences.Open(profile, new Logger(sink));
+        Assert.True(Directory.Exists(profile));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Temporary_files_of_saves_whose_process_is_gone_are_removed_when_the_preferences_open()
+    {
+        var gone = $"{FilePath}.tmp-{int.MaxValue - 1}";       // no process has so high an id
+        var mine = $"{FilePath}.tmp-{Environment.ProcessId}";  // an earlier process with this id
+        var running = $"{FilePath}.tmp-1";                     // a live process may be saving right now
+        var other = $"{FilePath}.tmp-abc";                     // not ours to judge
+        foreach (var f in new[] { gone, mine, running, other }) File.WriteAllText(f, "{ half writ");
+
+        Open();
+
+        Assert.False(File.Exists(gone));
+        Assert.False(File.Exists(mine));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(other));
     }
 
     [Fact]

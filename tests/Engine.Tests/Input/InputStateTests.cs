@@ -7,9 +7,14 @@ namespace Lurkwell.Engine.Tests.Input;
 
 public class InputStateTests
 {
-    private static (World World, InputState Input) Make()
+    private static (World World, InputState Input) Make(int frameWidth = 1280, int frameHeight = 720)
     {
-        var world = new World(new WorldOptions { Clock = new FakeClock(), RethrowExceptions = true });
+        var world = new World(new WorldOptions
+        {
+            Clock = new FakeClock(),
+            RethrowExceptions = true,
+            Platform = new Lurkwell.Engine.Platform.HeadlessPlatform(frameWidth, frameHeight),
+        });
         var input = InputState.Of(world);
         input.SetScreenSize(1280, 720);
         return (world, input);
@@ -17,23 +22,45 @@ public class InputStateTests
 
     private static void Frame(World w) => w.Step(1.0 / 60);
 
-    [Fact]
-    public void Presses_and_releases_last_one_frame_and_a_tap_inside_one_frame_is_both()
+    /// <summary>
+    /// What the host fed before each frame ("d" down, "u" up; frames split by "|") and what each frame shows:
+    /// H held, P pressed, R released, "-" not. Every press is held for at least one frame and every edge is shown.
+    /// </summary>
+    [Theory]
+    [InlineData("d||u|", "HP-|H--|--R|---")]       // a press held over frames
+    [InlineData("d|u|", "HP-|--R|---")]            // press and release in frames of their own
+    [InlineData("du|", "HP-|--R|---")]             // press and release before one frame: held for that frame
+    [InlineData("du|du|", "HP-|--R|HP-|--R|---")]  // two quick clicks, one a frame
+    [InlineData("d|ud|", "HP-|--R|HP-|H--")]       // released and pressed again before one frame
+    [InlineData("dud||", "HP-|--R|HP-|H--")]       // a click and a press before one frame: shown one after the other
+    [InlineData("dudu|", "HP-|--R|HP-|--R|---")]   // a double click before one frame: two clicks
+    [InlineData("d|udu|", "HP-|--R|HP-|--R|---")]
+    [InlineData("dududu|", "HP-|--R|HP-|--R|---")] // more than two waiting clicks: the newest fall away
+    [InlineData("dududud|", "HP-|--R|HP-|H--")]    // ... ending held: the last state fed holds
+    [InlineData("u|dd|", "---|HP-|H--")]           // feeding the same state again changes nothing
+    public void Each_press_and_release_shows_for_a_frame_even_inside_one_frame(string fed, string shown)
     {
         var (world, input) = Make();
         using var _ = world;
-        input.SetKey(Key.Space, true);
-        Frame(world);
-        Assert.Equal((true, true, false), (input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)));
-        Frame(world);
-        Assert.Equal((true, false, false), (input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)));
-        input.SetKey(Key.Space, false);
-        input.SetKey(Key.Space, true);
-        input.SetKey(Key.Space, false);
-        Frame(world);
-        Assert.Equal((false, true, true), (input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)));
-        Frame(world);
-        Assert.False(input.GetKeyUp(Key.Space));
+        var frames = fed.Split('|');
+        var expected = shown.Split('|');
+        for (var f = 0; f < expected.Length; f++)
+        {
+            foreach (var c in f < frames.Length ? frames[f] : "")
+            {
+                input.SetMouseButton(MouseButton.Left, c == 'd');
+                input.SetKey(Key.Space, c == 'd');
+            }
+            Frame(world);
+            string Show(bool held, bool pressed, bool released)
+                => $"{(held ? 'H' : '-')}{(pressed ? 'P' : '-')}{(released ? 'R' : '-')}";
+            var frame = $"frame {f} after \"{fed}\"";
+            Assert.True(expected[f] == Show(input.GetMouseButton(MouseButton.Left), input.GetMouseButtonDown(MouseButton.Left),
+                input.GetMouseButtonUp(MouseButton.Left)), "mouse " + frame);
+            Assert.True(expected[f] == Show(input.Mouse.Held, input.Mouse.Pressed, input.Mouse.Released), "pointer " + frame);
+            Assert.True(expected[f] == Show(input.GetKey(Key.Space), input.GetKeyDown(Key.Space), input.GetKeyUp(Key.Space)),
+                "key " + frame);
+        }
     }
 
     [Fact]
@@ -57,7 +84,7 @@ public class InputStateTests
     [Fact]
     public void The_mouse_is_given_in_pixels_in_screen_units_and_in_virtual_units()
     {
-        var (world, input) = Make();
+        var (world, input) = Make(1920, 1080);
         using var _ = world;
         input.SetScreenSize(1920, 1080);
         input.SetMousePosition(new Vector2(1920, 0));   // top-right corner
@@ -68,6 +95,26 @@ public class InputStateTests
         Frame(world);
         Assert.Equal(Vector2.Zero, input.MouseVirtual);
         Assert.Equal(new Vector2(-640, -360), input.Mouse.VirtualDelta);
+    }
+
+    /// <summary>Graphics levels draw a smaller frame stretched over the window; screen units are the frame's.</summary>
+    [Theory]
+    [InlineData(1280, 720, 640, 360, 640, 360)]
+    [InlineData(800, 450, 640, 360, 400, 225)]      // level 0 of a 1280 × 720 window: the centre stays the centre
+    [InlineData(1024, 576, 1280, 0, 1024, 576)]     // level 1: the top-right corner is the frame's corner
+    [InlineData(800, 450, 320, 540, 200, 112.5)]
+    public void Screen_units_are_pixels_of_the_drawn_frame_not_of_the_window(int frameW, int frameH, float px, float py,
+        float sx, float sy)
+    {
+        var (world, input) = Make(frameW, frameH);
+        using var _ = world;
+        input.SetMousePosition(new Vector2(px, py));
+        input.SetTouches(new[] { (0, new Vector2(px, py)) });
+        Frame(world);
+        Assert.Equal(new Vector2(sx, sy), input.MouseScreenPosition);
+        Assert.Equal(new Vector2(sx, sy), input.Touches[0].Position);
+        Assert.Equal(new Vector2(px, py), input.MousePixel);
+        Assert.Equal(new Lurkwell.Engine.UI.VirtualScreen(1280, 720).FromPixels(new Vector2(px, py)), input.MouseVirtual);
     }
 
     [Theory]

@@ -47,6 +47,18 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_before_one_frame_clicks_the_button()
+    {
+        using var t = new TwoButtons(1, 5);
+        t.F.MoveMouse(120, 0);
+        t.F.Input.SetMouseButton(MouseButton.Left, true);
+        t.F.Input.SetMouseButton(MouseButton.Left, false);
+        t.F.Frame();
+        t.F.Frame();
+        Assert.Equal("B", string.Concat(t.Clicks));
+    }
+
+    [Fact]
     public void A_depth_change_takes_effect_at_the_next_press()
     {
         using var t = new TwoButtons(1, 5);

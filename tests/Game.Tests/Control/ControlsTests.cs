@@ -150,6 +150,32 @@ public class ControlsTests
         Assert.Equal(picked, !go.Exists());
     }
 
+    /// <summary>
+    /// Levels 0 and 1 draw a smaller frame stretched over the 1280 × 720 window: a click at the middle of the window
+    /// still aims through the middle of the frame, where the item is.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_mouse_click_picks_up_what_is_under_the_pointer_at_every_graphics_level(int level)
+    {
+        using var m = new ControlMatch();
+        var size = Lurkwell.Game.Core.GraphicsSetting.Resolve(level, 1280, 720, 1280, 720);
+        if (size is { } s) m.World.Platform.SetResolution(s.Width, s.Height, true);
+        var go = Pickup(m, 2.0f, "Item", 6);
+        var input = m.Input;
+        input.SetScreenSize(1280, 720);
+        input.SetMousePosition(new Vector2(640, 360));
+        m.World.Step(0.02);
+        input.SetMouseButton(MouseButton.Left, true);
+        m.World.Step(0.02);
+        input.SetMouseButton(MouseButton.Left, false);
+        m.World.Step(0.02);
+        m.World.Step(0.02);
+        Assert.False(go.Exists());
+    }
+
     [Fact]
     public void A_tap_outside_the_pick_zone_does_nothing()
     {
