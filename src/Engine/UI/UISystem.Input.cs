@@ -50,7 +50,8 @@ public sealed partial class UISystem
                 }
                 else
                 {
-                    if ((p.Held || p.Released) && p.VirtualDelta != Vector2.Zero)
+                    // The press frame's delta is the pointer's way to the press, not a drag.
+                    if (!p.Pressed && (p.Held || p.Released) && p.VirtualDelta != Vector2.Zero)
                         Send(cap.Target, h => h.OnDrag(new UIPointerEvent(p, cap.Widget, cap.PressPosition)));
                     if (p.Released) Release(p, cap, hit);
                 }

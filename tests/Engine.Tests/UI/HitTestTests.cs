@@ -182,6 +182,32 @@ public class HitTestTests
         Assert.Equal(Vector2.Zero, f.Input.RightStick);
     }
 
+    /// <summary>
+    /// A mouse that jumps to a spot and clicks there in one frame (a click elsewhere on the screen, a touchpad tap)
+    /// has not dragged: the jump is movement from before the press, and turning the view by it would move what the
+    /// tap aims at from under the pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_after_the_pointer_jumped_drags_nothing(bool releasedInTheSameFrame)
+    {
+        using var f = new UiFixture();
+        var area = new GameObject("Look").AddComponent<UIDragArea>();
+        f.MoveMouse(-300, 100);
+        f.Frame();
+        f.MoveMouse(200, -50);
+        f.Input.SetMouseButton(MouseButton.Left, true);
+        if (releasedInTheSameFrame) f.Input.SetMouseButton(MouseButton.Left, false);
+        f.Frame();
+        Assert.Equal(Vector2.Zero, area.Delta);
+        Assert.Equal(Vector2.Zero, f.Input.RightStick);
+        if (!releasedInTheSameFrame) f.Input.SetMouseButton(MouseButton.Left, false);
+        f.Frame();
+        Assert.Equal(Vector2.Zero, area.Delta);
+        Assert.Equal(Vector2.Zero, f.Input.RightStick);
+    }
+
     [Fact]
     public void The_button_sound_hook_hears_every_click_that_wants_a_sound()
     {
