@@ -3,7 +3,6 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Input;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Engine.Rendering;
-using Lurkwell.Engine.Timing;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Match;
@@ -11,7 +10,6 @@ using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
 using Lurkwell.Game.Tests.Support;
 using Lurkwell.Net;
-using Lurkwell.Net.Transport;
 
 namespace Lurkwell.Game.Tests.Inventory;
 
@@ -22,36 +20,13 @@ namespace Lurkwell.Game.Tests.Inventory;
 public sealed class PickupRemovalTests : IDisposable
 {
     private static readonly Vector3 Stand = new(0, 60, 0);
-    private readonly LoopbackNetwork network = new();
-    private readonly FakeClock serverClock = new();
-    private readonly List<World> worlds = new();
+    private readonly OnlineRoom room = new();
 
-    public void Dispose()
-    {
-        foreach (var w in worlds) w.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
-    private (World World, MainManager Hub) Client()
-    {
-        var world = TestWorld.Create();
-        worlds.Add(world);
-        return (world, OnlineClient.Connect(world, network, "server"));
-    }
+    private void Step(int frames = 1) => room.Step(frames);
 
-    private void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            serverClock.Advance(0.02);
-            foreach (var w in worlds) w.Step(0.02);
-        }
-    }
-
-    private bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (var t = 0.0; t < seconds && !condition(); t += 0.02) Step();
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition, double seconds) => room.RunUntil(condition, seconds);
 
     /// <summary>A pick-up that has come into the client's item list since the last look, if any.</summary>
     private static GameObject? Laid(MainManager hub, World world, HashSet<Transform> seen)
@@ -67,10 +42,8 @@ public sealed class PickupRemovalTests : IDisposable
     [Fact]
     public void A_pick_up_clicked_on_one_client_leaves_the_other_clients_map_too()
     {
-        network.AddServer("server", () => serverClock.Now);
-        var (worldA, hubA) = Client();
-        Assert.True(RunUntil(() => NetworkClient.Of(worldA).InRoom, 2));
-        var (worldB, hubB) = Client();
+        var (worldA, hubA) = room.Join();
+        var (worldB, hubB) = room.Join();
         Assert.True(RunUntil(() => hubA.Controll.PC.Exists() && hubB.PlayerList.childCount == 2, 6), "avatars never met");
 
         using (worldA.Enter()) hubA.Map.GenerateMap();
