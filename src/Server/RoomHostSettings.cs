@@ -5,8 +5,11 @@ using Microsoft.Extensions.Configuration;
 
 namespace Lurkwell.Server;
 
-/// <summary>The "RoomServer" section of the settings (appsettings.json, then LURKWELL_RoomServer__* variables).</summary>
-public sealed class RoomHostSettings
+/// <summary>
+/// The "RoomServer" section of the settings (appsettings.json, then LURKWELL_RoomServer__* variables): the room
+/// service's caps it inherits, and what this host adds around them (socket, timing, memory).
+/// </summary>
+public sealed class RoomHostSettings : RoomServerOptions
 {
     public const string Section = "RoomServer";
 
@@ -15,19 +18,6 @@ public sealed class RoomHostSettings
     /// <summary>The local address to listen on; "127.0.0.1" keeps the server to this machine.</summary>
     public string BindAddress { get; set; } = "0.0.0.0";
 
-    /// <summary>Region codes served; unset means all twelve (one process serves every region).</summary>
-    public string[]? Regions { get; set; }
-
-    public IReadOnlyList<string> ServedRegions => Regions is { Length: > 0 } r ? r : Lurkwell.Net.Regions.Codes;
-    public int MaxPeers { get; set; } = 20000;
-    public int MaxRooms { get; set; } = 5000;
-    public int MaxPlayersPerRoom { get; set; } = 64;
-    public int MaxObjectsPerRoom { get; set; } = 2000;
-    public int MaxMessageBytes { get; set; } = 8192;
-    public double MessagesPerSecond { get; set; } = 200;
-    public int MessageBurst { get; set; } = 400;
-    public int RoomCreationsPerMinute { get; set; } = 10;
-    public int ViewIdBlockSize { get; set; } = 200;
     public int DisconnectTimeoutMs { get; set; } = 5000;
 
     /// <summary>Reliable packets waiting for one client's acknowledgement before it is disconnected as too slow.</summary>
@@ -61,19 +51,21 @@ public sealed class RoomHostSettings
     public static RoomHostSettings Read(IConfigurationSection section)
     {
         var unreadable = new List<string>();
+        var lists = new List<(PropertyInfo Property, string[] Entries)>();
         var skipped = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var p in typeof(RoomHostSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!p.CanWrite) continue;
             var child = section.GetSection(p.Name);
-            if (p.PropertyType.IsArray)
+            if (p.PropertyType == typeof(IReadOnlyList<string>))
             {
+                // Read here, not by the binder: it would add the entries to the default list instead of replacing it.
+                skipped.Add(p.Name);
                 // A single value where a list belongs would be dropped without a word: "Regions=eu" serving all.
                 if (child.Value is not null)
-                {
                     unreadable.Add($"{p.Name} is a list: give each entry its own index ({p.Name}:0=..., {p.Name}:1=...).");
-                    skipped.Add(p.Name);
-                }
+                else if (child.GetChildren().Select(c => c.Value).ToArray() is { Length: > 0 } entries)
+                    lists.Add((p, entries.Select(e => e ?? "").ToArray()));
                 continue;
             }
             if (child.GetChildren().Any())
@@ -100,6 +92,7 @@ public sealed class RoomHostSettings
             settings = new RoomHostSettings();
             unreadable.Add(ex.Message);
         }
+        foreach (var (p, entries) in lists) p.SetValue(settings, entries);
         settings.unreadable.AddRange(unreadable);
         return settings;
     }
@@ -129,7 +122,7 @@ public sealed class RoomHostSettings
         foreach (var u in unreadable) yield return u;
         if (Port is < 1 or > 65535) yield return $"Port {Port} is not 1 to 65535.";
         if (!System.Net.IPAddress.TryParse(BindAddress, out _)) yield return $"BindAddress \"{BindAddress}\" is not an IP address.";
-        foreach (var r in ServedRegions)
+        foreach (var r in Regions)
             if (string.IsNullOrWhiteSpace(r) || r.Length > 16) yield return $"Region code \"{r}\" is not usable.";
         if (MaxPeers < 1 || MaxRooms < 1 || MaxPlayersPerRoom is < 1 or > 255 || MaxObjectsPerRoom < 1)
             yield return "Peer, room, player and object limits must be positive (at most 255 players a room).";
@@ -143,21 +136,8 @@ public sealed class RoomHostSettings
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (!double.IsFinite(MessagesPerSecond) || MessagesPerSecond <= 0) yield return "MessagesPerSecond must be a positive number.";
-        if (MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16)
-            yield return "Burst, room creations and the view-id block size must be positive (the block at least 16).";
+        if (MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16 || MaxViewIdBlocksPerMember < 1)
+            yield return "Burst, room creations, the view-id block size and the blocks a member may hold must be"
+                + " positive (the block at least 16).";
     }
-
-    public RoomServerOptions ToOptions() => new()
-    {
-        Regions = ServedRegions,
-        MaxPeers = MaxPeers,
-        MaxRooms = MaxRooms,
-        MaxPlayersPerRoom = MaxPlayersPerRoom,
-        MaxObjectsPerRoom = MaxObjectsPerRoom,
-        MaxMessageBytes = MaxMessageBytes,
-        MessagesPerSecond = MessagesPerSecond,
-        MessageBurst = MessageBurst,
-        RoomCreationsPerMinute = RoomCreationsPerMinute,
-        ViewIdBlockSize = ViewIdBlockSize,
-    };
 }

@@ -26,7 +26,7 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         var t = new UdpServerTransport(settings);
         try
         {
-            server = new RoomServer(settings.ToOptions(), () => clock.Elapsed.TotalSeconds, t, new LoggerRoomLog(logger));
+            server = new RoomServer(settings, () => clock.Elapsed.TotalSeconds, t, new LoggerRoomLog(logger));
             t.Start(server);
         }
         catch
@@ -36,7 +36,7 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         }
         transport = t;
         logger.LogInformation("Room server listening on UDP {BindAddress}:{Port} for regions {Regions}",
-            settings.BindAddress, transport.Port, string.Join(",", settings.ServedRegions));
+            settings.BindAddress, transport.Port, string.Join(",", settings.Regions));
         return base.StartAsync(cancellationToken);
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Lurkwell.Net.Rooms;
 using Lurkwell.Server.Tests.Support;
 using Microsoft.Extensions.Configuration;
 
@@ -22,7 +24,7 @@ public class SettingsTests
         var s = Read(new());
 
         Assert.Equal(5055, s.Port);
-        Assert.Equal(Lurkwell.Net.Regions.Codes, s.ServedRegions);
+        Assert.Equal(Lurkwell.Net.Regions.Codes, s.Regions);
         Assert.Empty(s.Problems());
     }
 
@@ -46,6 +48,27 @@ public class SettingsTests
         }
     }
 
+    /// <summary>Every cap of the room service is read from the settings and reaches the room service as given.</summary>
+    [Fact]
+    public void Every_room_service_setting_is_read_and_reaches_the_room_service()
+    {
+        var defaults = new RoomServerOptions();
+        var caps = typeof(RoomServerOptions).GetProperties()
+            .Where(p => p.PropertyType == typeof(int) || p.PropertyType == typeof(double)).ToList();
+        double Given(System.Reflection.PropertyInfo p) => Convert.ToDouble(p.GetValue(defaults), CultureInfo.InvariantCulture) - 1;
+        var given = caps.ToDictionary(p => $"RoomServer:{p.Name}", p => (string?)Given(p).ToString(CultureInfo.InvariantCulture));
+        given["RoomServer:Regions:0"] = "eu";
+        given["RoomServer:Regions:1"] = "jp";
+
+        var settings = Read(given);
+        RoomServerOptions options = settings;
+
+        Assert.Empty(settings.Problems());
+        Assert.Equal(["eu", "jp"], options.Regions);
+        Assert.Empty(caps.Where(p => Convert.ToDouble(p.GetValue(options), CultureInfo.InvariantCulture) != Given(p))
+            .Select(p => p.Name));
+    }
+
     [Theory]
     [InlineData("RoomServer:Port", "0")]
     [InlineData("RoomServer:Port", "70000")]
@@ -60,6 +83,7 @@ public class SettingsTests
     [InlineData("RoomServer:CompactAfterLeaving", "-1")]
     [InlineData("RoomServer:StatsIntervalSeconds", "0")]
     [InlineData("RoomServer:DisconnectTimeoutMs", "-5")]
+    [InlineData("RoomServer:MaxViewIdBlocksPerMember", "0")]
     [InlineData("RoomServer:Port", "abc")]
     [InlineData("RoomServer:MaxRooms", "99999999999")]
     [InlineData("RoomServer:MessagesPerSecond", "NaN")]

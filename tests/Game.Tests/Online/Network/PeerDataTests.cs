@@ -1,9 +1,12 @@
 using System.Numerics;
+using Lurkwell.Game.Content;
+using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Network;
-using Lurkwell.Net.Tests.Support;
+using Lurkwell.Game.Tests.Support;
+using Lurkwell.Net;
 using Lurkwell.Net.Wire;
 
-namespace Lurkwell.Net.Tests.Catalogue;
+namespace Lurkwell.Game.Tests.Online.Network;
 
 /// <summary>The catalogue installed on a real client: what a dishonest peer announces, as another client sees it.</summary>
 public class PeerDataTests
@@ -11,26 +14,27 @@ public class PeerDataTests
     [Fact]
     public void A_forged_avatar_is_dropped_or_read_in_range()
     {
-        using var net = new NetHarness();
-        var a = net.JoinPublic();
-        a.World.Templates.Register(NetworkTemplates.Player, ctx => ctx.Root());
-        NetworkTemplates.Install(a.Client);
-        var raw = net.Raw();
-        var id = raw.Enter(a.Client.CurrentRoom!.Name).ViewIdStart;
+        using var room = new OnlineRoom();
+        var (world, _) = room.Join();
+        var client = NetworkClient.Of(world);
+        var raw = RawPeer.Connect(room.Network, OnlineRoom.Address, StaticManager.ServerKey, "1.lurkwell1");
+        var id = raw.Enter(client.CurrentRoom!.Name).ViewIdStart;
+        var before = client.Stats.RejectedInstantiations;
 
         raw.Send(new Instantiate(id, NetworkTemplates.Player, Vector3.Zero, Quaternion.Identity, 0, false, ["Eve", "skin"]));
-        raw.Send(new Instantiate(id + 1, TestClient.ProbeTemplate, Vector3.Zero, Quaternion.Identity, 0, false, []));
+        // A template the game has but does not announce over the network.
+        raw.Send(new Instantiate(id + 1, EffectTemplates.RemoverTemplate, Vector3.Zero, Quaternion.Identity, 0, false, []));
         raw.Send(new Instantiate(id + 2, NetworkTemplates.Player, Vector3.Zero, Quaternion.Identity, 0, true,
             new SpawnRecord("Eve", 1, 1, 1, 1, false, 0).ToData()));
         raw.Send(new Instantiate(id + 3, NetworkTemplates.Player, Vector3.Zero, Quaternion.Identity, 0, false,
             ["[FF0000]Eve the very long", 5000, -3, 99, 77, true, 9]));
-        net.Tick();
+        room.Step(3);
 
-        Assert.Equal(2, a.Client.Stats.RejectedInstantiations);
+        Assert.Equal(2, client.Stats.RejectedInstantiations - before);
         Assert.Equal(RefusalReason.NotMaster, raw.Got<Refused>().Single().Reason);
-        Assert.Null(a.Client.FindView(id));
-        Assert.Null(a.Client.FindView(id + 1));
-        var view = a.Client.FindView(id + 3)!;
+        Assert.Null(client.FindView(id));
+        Assert.Null(client.FindView(id + 1));
+        var view = client.FindView(id + 3)!;
         Assert.Equal(new SpawnRecord("[FF0000]Eve th", 186, 0, 99, 9, true, 5), SpawnRecord.FromData(view.InstantiationData));
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using Lurkwell.Game.Online.Network;
+using Lurkwell.Net;
 using Lurkwell.Net.Wire;
 
-namespace Lurkwell.Net.Tests.Catalogue;
+namespace Lurkwell.Game.Tests.Online.Network;
 
 public class CatalogueTests
 {

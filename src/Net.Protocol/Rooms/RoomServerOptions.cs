@@ -1,7 +1,10 @@
 namespace Lurkwell.Net.Rooms;
 
-/// <summary>Caps and sizes of a room server. The defaults fit rooms of 20 streaming at 10 sends per second.</summary>
-public sealed class RoomServerOptions
+/// <summary>
+/// Caps and sizes of a room server. The defaults fit rooms of 20 streaming at 10 sends per second. The server
+/// process reads them, with its own settings, from one section of its configuration.
+/// </summary>
+public class RoomServerOptions
 {
     /// <summary>Region codes this server accepts; one process serves them all unless a deployment splits them.</summary>
     public IReadOnlyList<string> Regions { get; set; } = Lurkwell.Net.Regions.Codes;
