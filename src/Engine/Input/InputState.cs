@@ -7,7 +7,7 @@ namespace Lurkwell.Engine.Input;
 
 /// <summary>
 /// The input of one world. The host feeds raw state at any time before a frame (<c>Set…</c>, <c>Type…</c>,
-/// <c>AddWheel</c>); when the frame starts (first handler of <see cref="World.FrameStarted"/>) the fed state is
+/// <c>AddWheel</c>); when the frame starts (<see cref="FrameStage.Input"/>) the fed state is
 /// latched into this frame's view, with presses and releases since the last frame. Then the UI takes what it
 /// hits (<see cref="Pointer.TakenByUI"/>, <see cref="MouseTakenByUI"/>, <see cref="KeyboardTakenByUI"/>), and
 /// game code reads the rest in its updates.
@@ -53,14 +53,14 @@ public sealed partial class InputState
 
     private readonly World world;
 
-    private InputState(World world)
+    internal InputState(World world)
     {
         this.world = world;
-        world.FrameStarted += Latch;
+        world.AtFrameStart(FrameStage.Input, Latch);
     }
 
     /// <summary>The input of a world; made on first use, which hooks it to the world's frame start.</summary>
-    public static InputState Of(World world) => world.GetService(static w => new InputState(w));
+    public static InputState Of(World world) => world.InputService;
 
     /// <summary>The clipboard text inputs paste from; the host sets the system one.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();

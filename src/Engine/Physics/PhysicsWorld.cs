@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private const int DynamicRebuildInterval = 16;
     private int nextSerial;
 
-    private PhysicsWorld(World world)
+    internal PhysicsWorld(World world)
     {
         this.world = world;
         Array.Fill(layerCollisions, ~0);
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>The physics of <paramref name="world"/>, made and registered on first use.</summary>
-    public static PhysicsWorld Of(World world) => world.GetService(static w => new PhysicsWorld(w));
+    public static PhysicsWorld Of(World world) => world.PhysicsService;
 
     /// <summary>The physics of the world current on this thread.</summary>
     public static PhysicsWorld Current
