@@ -162,7 +162,4 @@ public sealed partial class World
         if (behaviours.Count == 0) return;
         behaviours.RemoveAll(static c => c.IsDestroyed && !c.EnabledCalled);
     }
-
-    /// <summary>Every live, awake component (diagnostics and tools).</summary>
-    public int BehaviourCount => behaviours.Count;
 }

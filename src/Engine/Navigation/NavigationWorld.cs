@@ -21,8 +21,6 @@ public sealed class NavigationWorld
     public static NavigationWorld Current
         => Of(World.Current ?? throw new InvalidOperationException("No world is current on this thread."));
 
-    public IReadOnlyList<NavGrid> Grids => grids;
-
     /// <summary>Changes whenever a grid is added or removed, so cached answers know to ask again.</summary>
     internal int Version { get; private set; }
 

@@ -96,13 +96,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         return (layerCollisions[layerA] & (1 << layerB)) == 0;
     }
 
-    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return layerCollisions[layer];
-    }
-
     /// <summary>Makes two colliders pass through each other (no contact, no trigger report), or undoes it.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
