@@ -7,8 +7,8 @@ namespace Lurkwell.Net;
 
 /// <summary>
 /// The networking client of one world: connection, matchmaking, the current room, networked objects, remote calls,
-/// state streams and network time. Everything it reports runs on the game thread: it polls its connection when the
-/// world's frame starts, and raises its callbacks from there (or inside the call that caused them).
+/// state streams and network time. Everything it reports runs on the game thread: it polls its connection in the
+/// world's network stage (after input, before UI routing), and raises its callbacks from there (or inside the call that caused them).
 /// </summary>
 public sealed partial class NetworkClient
 {
@@ -22,7 +22,7 @@ public sealed partial class NetworkClient
         this.world = world;
         Settings = NetworkSettings.Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
         SendRate = Settings.SendRate;
-        world.FrameStarted += OnFrame;
+        world.AtFrameStart(FrameStage.Network, OnFrame);
     }
 
     public static NetworkClient Of(World world) => world.GetService(static w => new NetworkClient(w));

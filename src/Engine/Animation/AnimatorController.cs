@@ -47,6 +47,4 @@ public sealed class AnimatorController
     }
 
     public AnimatorState? FindState(string name) => states.GetValueOrDefault(name);
-
-    public AnimatorParameter? FindParameter(string name) => parameters.GetValueOrDefault(name);
 }

@@ -6,7 +6,6 @@ namespace Lurkwell.Engine.Audio;
 public sealed class AudioSource : Component
 {
     public string? Clip { get; set; }
-    public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool IsPlaying { get; private set; }
 

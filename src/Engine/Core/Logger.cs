@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lurkwell.Engine.Core;
 
 public enum LogLevel { Debug, Info, Warning, Error }
@@ -11,6 +13,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel Minimum { get; init; } = LogLevel.Info;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "A console line is stamped with the time of day a person reads it by.")]
     public void Write(LogLevel level, string message)
     {
         if (level < Minimum) return;

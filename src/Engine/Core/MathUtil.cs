@@ -111,10 +111,4 @@ public static class MathUtil
         if (denom < 1e-15f) return 0f;
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denom, -1f, 1f)) * Rad2Deg;
     }
-
-    public static Vector3 Normalized(Vector3 v)
-    {
-        var len = v.Length();
-        return len > 1e-5f ? v / len : Vector3.Zero;
-    }
 }

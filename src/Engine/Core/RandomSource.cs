@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lurkwell.Engine.Core;
 
 /// <summary>
@@ -14,6 +16,7 @@ public interface IRandomSource
 
 public sealed class SystemRandomSource(int? seed = null) : IRandomSource
 {
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The one unseeded source: a real game without a set seed rolls differently each run.")]
     private readonly Random random = seed is { } s ? new Random(s) : new Random();
 
     public int Range(int minInclusive, int maxExclusive)

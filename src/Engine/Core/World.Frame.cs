@@ -4,26 +4,75 @@ namespace Lurkwell.Engine.Core;
 
 public sealed partial class World
 {
-    /// <summary>Raised first in every frame; the host feeds input here.</summary>
-    public event Action? FrameStarted;
+    private readonly List<Action>[] frameStartHandlers =
+        [new(), new(), new()]; // FrameStage.Input, Network, UIRouting
 
     /// <summary>
-    /// Runs one frame: input, due delayed calls, routines, <c>Update</c>, fixed steps of exactly
-    /// <see cref="FixedStep"/> seconds (<c>FixedUpdate</c>, physics and its messages, fixed-step routines),
-    /// <c>LateUpdate</c>, then the end-of-frame teardown and any scene load. The host draws afterwards.
+    /// Runs <paramref name="handler"/> at <paramref name="stage"/> of every frame, which must be one of the
+    /// start-of-frame stages (<see cref="FrameStage.Input"/>, <see cref="FrameStage.Network"/>,
+    /// <see cref="FrameStage.UIRouting"/>). Handlers of one stage run in the order they were added.
+    /// </summary>
+    public void AtFrameStart(FrameStage stage, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (stage > FrameStage.UIRouting)
+            throw new ArgumentOutOfRangeException(nameof(stage), stage, "Only the start-of-frame stages take handlers.");
+        frameStartHandlers[(int)stage].Add(handler);
+    }
+
+    /// <summary>
+    /// Runs one frame, stage by stage in the order of <see cref="FrameStage"/>: input, network, UI routing, due
+    /// delayed calls, routines, <c>Update</c>, fixed steps of exactly <see cref="FixedStep"/> seconds
+    /// (<c>FixedUpdate</c>, physics and its messages, fixed-step routines), <c>LateUpdate</c>, then the end-of-frame
+    /// teardown and any scene load. The host draws afterwards.
     /// </summary>
     public void Tick()
     {
         using var scope = Enter();
         var delta = Math.Min(Math.Max(Clock.Now - Time.LastClockReading, 0), MaxFrameDelta);
         Time.BeginFrame(Clock.Now, delta);
+        for (var stage = FrameStage.Input; stage <= FrameStage.SceneLoad; stage++) RunStage(stage, delta);
+        CompactBehaviours();
+    }
 
-        FrameStarted?.Invoke();
-        Scheduler.RunDue();
-        Routines.ResumeFrame();
-        RunPendingStarts();
-        ForEachBehaviour(EntryPoint.Update);
+    private void RunStage(FrameStage stage, double delta)
+    {
+        switch (stage)
+        {
+            case FrameStage.Input or FrameStage.Network or FrameStage.UIRouting:
+                // A handler added by a handler first runs in the next frame.
+                var handlers = frameStartHandlers[(int)stage];
+                var count = handlers.Count;
+                for (var i = 0; i < count; i++) handlers[i]();
+                break;
+            case FrameStage.Scheduler:
+                Scheduler.RunDue();
+                break;
+            case FrameStage.Routines:
+                Routines.ResumeFrame();
+                break;
+            case FrameStage.Update:
+                RunPendingStarts();
+                ForEachBehaviour(EntryPoint.Update);
+                break;
+            case FrameStage.FixedSteps:
+                RunFixedSteps(delta);
+                break;
+            case FrameStage.LateUpdate:
+                RunPendingStarts();
+                ForEachBehaviour(EntryPoint.LateUpdate);
+                break;
+            case FrameStage.Teardown:
+                FlushTeardown();
+                break;
+            case FrameStage.SceneLoad:
+                Scenes.RunPendingLoad();
+                break;
+        }
+    }
 
+    private void RunFixedSteps(double delta)
+    {
         fixedAccumulator += delta * Time.timeScale;
         while (fixedAccumulator >= FixedStep - 1e-7)
         {
@@ -41,12 +90,6 @@ public sealed partial class World
             Routines.ResumeFixed();
             Time.EndFixedStep();
         }
-
-        RunPendingStarts();
-        ForEachBehaviour(EntryPoint.LateUpdate);
-        FlushTeardown();
-        Scenes.RunPendingLoad();
-        CompactBehaviours();
     }
 
     /// <summary>Moves a fake clock on by <paramref name="seconds"/> and runs one frame (tests, tools).</summary>
@@ -119,7 +162,4 @@ public sealed partial class World
         if (behaviours.Count == 0) return;
         behaviours.RemoveAll(static c => c.IsDestroyed && !c.EnabledCalled);
     }
-
-    /// <summary>Every live, awake component (diagnostics and tools).</summary>
-    public int BehaviourCount => behaviours.Count;
 }

@@ -20,9 +20,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> pendingStart = new();
     private readonly List<EngineObject> pendingTeardown = new();
     private readonly List<GameObject>? constructionLog = new();
-    private readonly Dictionary<Type, object> services = new();
     private readonly Dictionary<object, object?> statics = new();
-    private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly World? previous;
     private long nextObjectId;
     private long nextOrder;
@@ -82,25 +80,6 @@ public sealed partial class World : IDisposable
         private readonly World? saved;
         internal Scope(World world) { saved = current; current = world; }
         public void Dispose() => current = saved;
-    }
-
-    // ---- services shared by layers (physics, navigation, networking) ----
-
-    public T GetService<T>(Func<World, T> create) where T : class
-    {
-        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var made = create(this);
-        services[typeof(T)] = made;
-        return made;
-    }
-
-    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
-
-    /// <summary>A system stepped inside each fixed step, after every <c>FixedUpdate</c>.</summary>
-    public void AddFixedStepSystem(IFixedStepSystem system)
-    {
-        if (!fixedSystems.Contains(system)) fixedSystems.Add(system);
     }
 
     internal object? GetStatic(object key) => statics.TryGetValue(key, out var v) ? v : null;

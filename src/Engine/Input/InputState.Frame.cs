@@ -52,7 +52,6 @@ public sealed partial class InputState
         {
             var down = feedPadConnected && feedPad[i];
             padPressed[i] = down && !pad[i];
-            padReleased[i] = !down && pad[i];
             pad[i] = down;
             padUsed |= down;
         }

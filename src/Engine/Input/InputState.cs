@@ -7,7 +7,7 @@ namespace Lurkwell.Engine.Input;
 
 /// <summary>
 /// The input of one world. The host feeds raw state at any time before a frame (<c>Set…</c>, <c>Type…</c>,
-/// <c>AddWheel</c>); when the frame starts (first handler of <see cref="World.FrameStarted"/>) the fed state is
+/// <c>AddWheel</c>); when the frame starts (<see cref="FrameStage.Input"/>) the fed state is
 /// latched into this frame's view, with presses and releases since the last frame. Then the UI takes what it
 /// hits (<see cref="Pointer.TakenByUI"/>, <see cref="MouseTakenByUI"/>, <see cref="KeyboardTakenByUI"/>), and
 /// game code reads the rest in its updates.
@@ -44,7 +44,6 @@ public sealed partial class InputState
     private readonly float[] axes = new float[AxisCount];
     private readonly bool[] pad = new bool[ButtonCount];
     private readonly bool[] padPressed = new bool[ButtonCount];
-    private readonly bool[] padReleased = new bool[ButtonCount];
     private readonly Dictionary<int, Pointer> touchPointers = new();
     private readonly List<Pointer> pointers = new();
     private readonly List<Touch> touches = new();
@@ -53,14 +52,14 @@ public sealed partial class InputState
 
     private readonly World world;
 
-    private InputState(World world)
+    internal InputState(World world)
     {
         this.world = world;
-        world.FrameStarted += Latch;
+        world.AtFrameStart(FrameStage.Input, Latch);
     }
 
     /// <summary>The input of a world; made on first use, which hooks it to the world's frame start.</summary>
-    public static InputState Of(World world) => world.GetService(static w => new InputState(w));
+    public static InputState Of(World world) => world.InputService;
 
     /// <summary>The clipboard text inputs paste from; the host sets the system one.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
@@ -119,7 +118,6 @@ public sealed partial class InputState
     /// <summary>Pressed this frame or repeated by the system while held.</summary>
     public bool GetKeyDownOrRepeat(Key key) => keysPressed[(int)key] || keysRepeated[(int)key];
 
-    public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl) || GetKey(Key.LeftSuper) || GetKey(Key.RightSuper);
 
     /// <summary>Characters typed this frame (committed text; an input method's composition is not shown).</summary>
@@ -155,7 +153,6 @@ public sealed partial class InputState
     public float GetGamepadAxis(GamepadAxis axis) => axes[(int)axis];
     public bool GetGamepadButton(GamepadButton button) => pad[(int)button];
     public bool GetGamepadButtonDown(GamepadButton button) => padPressed[(int)button];
-    public bool GetGamepadButtonUp(GamepadButton button) => padReleased[(int)button];
 
     // ---- what the UI took ----
 
@@ -176,8 +173,6 @@ public sealed partial class InputState
 
     /// <summary>Left mouse button up this frame for a press that did not begin on the UI.</summary>
     public bool WorldMouseButtonUp(MouseButton button) => GetMouseButtonUp(button) && !mousePointer.TakenByUI;
-
-    public Pointer? FindPointer(int id) => id == MouseId ? (MousePresent ? mousePointer : null) : touchPointers.GetValueOrDefault(id);
 
     internal void MarkTaken(Pointer p)
     {

@@ -12,7 +12,6 @@ public sealed class Pointer
     internal Pointer(int id) => Id = id;
 
     public int Id { get; }
-    public bool IsMouse => Id == InputState.MouseId;
     public Vector2 Pixel { get; internal set; }
     public Vector2 Screen { get; internal set; }
     public Vector2 Virtual { get; internal set; }

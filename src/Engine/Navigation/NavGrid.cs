@@ -99,8 +99,6 @@ public sealed partial class NavGrid
     internal bool InGrid(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
     internal int Index(int x, int z) => z * Width + x;
     internal bool Walkable(int index) => !float.IsNaN(heights[index]);
-    internal float HeightAt(int index) => heights[index];
-    internal int RegionAt(int index) => regions[index];
 
     internal void CellOf(Vector3 p, out int x, out int z)
     {

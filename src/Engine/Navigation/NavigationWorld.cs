@@ -14,14 +14,12 @@ public sealed class NavigationWorld
     private readonly List<NavGrid> grids = new();
     internal readonly List<NavAgent> Agents = new();
 
-    private NavigationWorld(World world) => this.world = world;
+    internal NavigationWorld(World world) => this.world = world;
 
-    public static NavigationWorld Of(World world) => world.GetService(static w => new NavigationWorld(w));
+    public static NavigationWorld Of(World world) => world.NavigationService;
 
     public static NavigationWorld Current
         => Of(World.Current ?? throw new InvalidOperationException("No world is current on this thread."));
-
-    public IReadOnlyList<NavGrid> Grids => grids;
 
     /// <summary>Changes whenever a grid is added or removed, so cached answers know to ask again.</summary>
     internal int Version { get; private set; }

@@ -225,18 +225,10 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
         => OverlapAll(WorldShape.Box(center, Quaternion.Normalize(orientation), halfExtents), layerMask, queryTriggers);
 
-    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation,
-        int layerMask = Layers.Everything, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
-        => OverlapInto(WorldShape.Box(center, Quaternion.Normalize(orientation), halfExtents), layerMask, queryTriggers, results);
-
     /// <summary>Colliders overlapping the capsule between the centres of its end spheres.</summary>
     public Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = Layers.Everything,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
         => OverlapAll(WorldShape.Capsule(point0, point1, MathF.Max(0f, radius)), layerMask, queryTriggers);
-
-    public int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results,
-        int layerMask = Layers.Everything, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
-        => OverlapInto(WorldShape.Capsule(point0, point1, MathF.Max(0f, radius)), layerMask, queryTriggers, results);
 
     public bool CheckSphere(Vector3 position, float radius, int layerMask = Layers.DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)

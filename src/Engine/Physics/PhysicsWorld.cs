@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private const int DynamicRebuildInterval = 16;
     private int nextSerial;
 
-    private PhysicsWorld(World world)
+    internal PhysicsWorld(World world)
     {
         this.world = world;
         Array.Fill(layerCollisions, ~0);
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>The physics of <paramref name="world"/>, made and registered on first use.</summary>
-    public static PhysicsWorld Of(World world) => world.GetService(static w => new PhysicsWorld(w));
+    public static PhysicsWorld Of(World world) => world.PhysicsService;
 
     /// <summary>The physics of the world current on this thread.</summary>
     public static PhysicsWorld Current
@@ -94,13 +94,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         CheckLayer(layerA);
         CheckLayer(layerB);
         return (layerCollisions[layerA] & (1 << layerB)) == 0;
-    }
-
-    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return layerCollisions[layer];
     }
 
     /// <summary>Makes two colliders pass through each other (no contact, no trigger report), or undoes it.</summary>

@@ -141,12 +141,6 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
-    public void MoveRotation(Quaternion worldRotation)
-    {
-        transform.Rotation = worldRotation;
-        WakeUp();
-    }
-
     public bool IsSleeping() => Sleeping;
 
     public void Sleep()

@@ -22,5 +22,5 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = Color.Black;
     public float FogDensity { get; set; }
 
-    public static RenderSettings Of(World world) => world.GetService(static _ => new RenderSettings());
+    public static RenderSettings Of(World world) => world.RenderSettingsService;
 }

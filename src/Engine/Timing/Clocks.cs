@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Lurkwell.Engine.Timing;
 
@@ -8,6 +9,7 @@ public interface IClock
     double Now { get; }
 }
 
+[SuppressMessage("ApiDesign", "RS0030", Justification = "This is the engine's real clock.")]
 public sealed class RealClock : IClock
 {
     private readonly Stopwatch watch = Stopwatch.StartNew();

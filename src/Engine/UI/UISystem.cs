@@ -6,7 +6,7 @@ namespace Lurkwell.Engine.UI;
 
 /// <summary>
 /// The screen layer of one world: the active widgets, the text measurer, and the pointer and keyboard routing.
-/// Input is processed in the world's frame start, right after <see cref="InputState"/> latches the frame, so
+/// Input is routed in <see cref="FrameStage.UIRouting"/>, after the input is latched and the network polled, so
 /// every <c>Update</c> and fixed step already sees what the UI took.
 /// </summary>
 public sealed partial class UISystem
@@ -16,14 +16,14 @@ public sealed partial class UISystem
     private readonly List<UIWidget> sorted = new();
     private bool dirty;
 
-    private UISystem(World world)
+    internal UISystem(World world)
     {
         this.world = world;
         Input = InputState.Of(world);
-        world.FrameStarted += ProcessInput;
+        world.AtFrameStart(FrameStage.UIRouting, ProcessInput);
     }
 
-    public static UISystem Of(World world) => world.GetService(static w => new UISystem(w));
+    public static UISystem Of(World world) => world.UIService;
 
     public World World => world;
     public InputState Input { get; }

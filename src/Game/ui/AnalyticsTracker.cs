@@ -31,6 +31,8 @@ public sealed class AnalyticsTracker : Component
         if (instance.Value == this) instance.Value = null;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030",
+        Justification = "A stored hit carries the calendar time it happened at, not the game's clock.")]
     public void ScreenHit(string screen)
     {
         hits.Add(screen);

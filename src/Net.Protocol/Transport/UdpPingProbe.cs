@@ -10,6 +10,8 @@ namespace Lurkwell.Net.Transport;
 /// Pings server addresses with an unconnected datagram that the server echoes unchanged. The echo is exactly as
 /// large as the request, so the server cannot be used to amplify traffic.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030",
+    Justification = "A round trip of real datagrams is timed on the real clock, whatever drives the game's.")]
 public sealed class UdpPingProbe : IPingProbe, ILiteNetEventListener
 {
     public static ReadOnlySpan<byte> Magic => "LWP1"u8;

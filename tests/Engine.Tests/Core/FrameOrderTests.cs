@@ -42,7 +42,7 @@ public class FrameOrderTests
         using var world = TestWorld.Create();
         var log = EventLog.Of(world);
         world.Scenes.Register(1, w => EventLog.Of(w).Add($"scene 1 built@{w.Time.frameCount}"));
-        world.FrameStarted += () => log.Add($"input@{world.Time.frameCount}");
+        world.AtFrameStart(FrameStage.Input, () => log.Add($"input@{world.Time.frameCount}"));
         world.AddFixedStepSystem(new Physics(world));
         var victim = Spawn.Recorder(world, "victim");
         var s = Spawn.With<Stage>(world, "s", wire: x => x.Then = (self, what) =>
@@ -67,6 +67,34 @@ public class FrameOrderTests
             "s LateUpdate", "victim OnDisable", "victim OnDestroy", "scene 1 built",
         ], log.InFrame(2).Where(e => !e.StartsWith("victim Update", StringComparison.Ordinal)
             && !e.StartsWith("victim FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Start_of_frame_handlers_run_by_stage_whatever_order_they_were_added_in()
+    {
+        using var world = TestWorld.Create();
+        var log = EventLog.Of(world);
+        var s = Spawn.With<Stage>(world, "s");
+        s.Invoke(nameof(Stage.Due), 0f);
+        world.AtFrameStart(FrameStage.UIRouting, () => log.Add($"ui routing@{world.Time.frameCount}"));
+        world.AtFrameStart(FrameStage.Network, () => log.Add($"network@{world.Time.frameCount}"));
+        world.AtFrameStart(FrameStage.Input, () => log.Add($"input@{world.Time.frameCount}"));
+        world.AtFrameStart(FrameStage.Network, () => log.Add($"network, added later@{world.Time.frameCount}"));
+
+        world.Step(0.01);
+
+        Assert.Equal(["input", "network", "network, added later", "ui routing", "s due call"],
+            log.InFrame(1).Where(e => !e.StartsWith("s ", StringComparison.Ordinal) || e == "s due call"));
+    }
+
+    [Theory]
+    [InlineData(FrameStage.Scheduler)]
+    [InlineData(FrameStage.Update)]
+    [InlineData(FrameStage.SceneLoad)]
+    public void Only_the_start_of_frame_stages_take_handlers(FrameStage stage)
+    {
+        using var world = TestWorld.Create();
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.AtFrameStart(stage, () => { }));
     }
 
     public static TheoryData<double[], float, int[]> FixedStepCases => new()

@@ -90,7 +90,7 @@ public class LifecycleTests
         }
 
         if (where == "before the first frame") Make();
-        if (where == "input") world.FrameStarted += Make;
+        if (where == "input") world.AtFrameStart(FrameStage.Input, Make);
         var maker = Spawn.With<Maker>(world, "maker", wire: r =>
         {
             r.Make = Make;

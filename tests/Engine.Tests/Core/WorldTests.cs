@@ -31,7 +31,7 @@ public class WorldTests
     {
         using var a = TestWorld.Create();
         World? seen = null;
-        a.FrameStarted += () => seen = World.Current;
+        a.AtFrameStart(FrameStage.Input, () => seen = World.Current);
         using var b = TestWorld.Create();
         a.Step(0.1);
         Assert.Same(a, seen);
