@@ -56,12 +56,14 @@ public sealed partial class NetworkClient
         Stats.RejectedCalls++;
         if (result == DispatchResult.NotFromOwner)
         {
-            world.Log.Debug($"Remote call {method} on view {view.ViewID} refused: actor {info.SenderActor} does not control it.");
+            world.Log.Debug(
+                $"Remote call {method} on view {view.ViewID} refused: actor {info.SenderActor} does not control it.");
             return;
         }
         // A wrong name in the code would repeat every frame, and a peer could send any number of names: each
         // receiver and name is told once, and only so many of them.
-        var receiver = string.Join(", ", RemoteCallDispatcher.Receivers(view).Select(t => t.Name).DefaultIfEmpty(nameof(NetworkView)));
+        var receivers = RemoteCallDispatcher.Receivers(view).Select(t => t.Name).DefaultIfEmpty(nameof(NetworkView));
+        var receiver = string.Join(", ", receivers);
         if (missedCalls.Count >= MaxMissedCallWarnings || !missedCalls.Add((receiver, method))) return;
         world.Log.Warn($"No remotely callable {method}({string.Join(", ", args.Select(a => a?.GetType().Name))}) " +
                        $"on {receiver} (view {view.ViewID}); it is not told again.");

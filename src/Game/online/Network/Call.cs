@@ -41,7 +41,8 @@ public sealed record Call<T1, T2, T3> : RemoteCallEntry
 public sealed record Call<T1, T2, T3, T4> : RemoteCallEntry
 {
     public Call(string name, RpcTarget target, string sentOn, bool fromOwnerOnly = false)
-        : base(name, target, [WireType.Of<T1>(), WireType.Of<T2>(), WireType.Of<T3>(), WireType.Of<T4>()], sentOn, fromOwnerOnly) { }
+        : base(name, target, [WireType.Of<T1>(), WireType.Of<T2>(), WireType.Of<T3>(), WireType.Of<T4>()], sentOn,
+            fromOwnerOnly) { }
 
     public void Send(NetworkView view, T1 a, T2 b, T3 c, T4 d) => view.RPC(Name, Target, a, b, c, d);
 }

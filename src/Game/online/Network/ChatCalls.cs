@@ -7,6 +7,10 @@ public static class ChatCalls
 {
     private const string SentOn = NetworkTemplates.JoinPlayer;
 
-    public static readonly Call<string, string, int> Chat = new(RemoteCalls.Chat, RpcTarget.All, SentOn, fromOwnerOnly: true);
-    public static readonly Call<string> ChatAlert = new(RemoteCalls.ChatAlert, RpcTarget.All, SentOn, fromOwnerOnly: true);
+    /// <summary>Nickname (not shown: the token's own is), text, chat type.</summary>
+    public static readonly Call<string, string, int> Chat =
+        new(RemoteCalls.Chat, RpcTarget.All, SentOn, fromOwnerOnly: true);
+
+    public static readonly Call<string> ChatAlert =
+        new(RemoteCalls.ChatAlert, RpcTarget.All, SentOn, fromOwnerOnly: true);
 }
