@@ -12,6 +12,11 @@ public sealed partial class NetworkClient
     private uint streamSequence;
     private double nextStreamSend;
 
+    /// <summary>How many receiver and name pairs a client warns about before it stops telling.</summary>
+    internal const int MaxMissedCallWarnings = 64;
+
+    private readonly HashSet<(string Receiver, string Method)> missedCalls = new();
+
     internal void Rpc(NetworkView view, string method, RpcTarget target, object?[]? args)
     {
         using var scope = world.Enter();
@@ -49,10 +54,19 @@ public sealed partial class NetworkClient
         var result = RemoteCallDispatcher.Invoke(view, method, args, info, fromController, OnGameError);
         if (result == DispatchResult.Ran) return;
         Stats.RejectedCalls++;
-        world.Log.Debug(result == DispatchResult.NotFromOwner
-            ? $"Remote call {method} on view {view.ViewID} refused: actor {info.SenderActor} does not control it."
-            : $"No remotely callable {method}({string.Join(", ", args.Select(a => a?.GetType().Name))}) " +
-              $"on view {view.ViewID}.");
+        if (result == DispatchResult.NotFromOwner)
+        {
+            world.Log.Debug(
+                $"Remote call {method} on view {view.ViewID} refused: actor {info.SenderActor} does not control it.");
+            return;
+        }
+        // A wrong name in the code would repeat every frame, and a peer could send any number of names: each
+        // receiver and name is told once, and only so many of them.
+        var receivers = RemoteCallDispatcher.Receivers(view).Select(t => t.Name).DefaultIfEmpty(nameof(NetworkView));
+        var receiver = string.Join(", ", receivers);
+        if (missedCalls.Count >= MaxMissedCallWarnings || !missedCalls.Add((receiver, method))) return;
+        world.Log.Warn($"No remotely callable {method}({string.Join(", ", args.Select(a => a?.GetType().Name))}) " +
+                       $"on {receiver} (view {view.ViewID}); it is not told again.");
     }
 
     private void SendStreams()

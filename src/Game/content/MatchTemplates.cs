@@ -47,7 +47,8 @@ public static class MatchTemplates
         var go = ctx.Root();
         go.layer = GameContent.PlayerLayer;
         go.tag = "Player";
-        go.AddComponent<NetworkView>().StreamShape = StreamShapes.Avatar;
+        var view = go.AddComponent<NetworkView>();
+        view.StreamShape = StreamShapes.Avatar;
         var animator = go.AddComponent<Lurkwell.Engine.Animation.Animator>();
         animator.controller = Characters.AvatarAnimator.Controller;
         // The capsule the controls walk and the punch and beam rays strike, on the avatar's own layer.
@@ -67,6 +68,8 @@ public static class MatchTemplates
         equip.Body = rig.Body;
         equip.Hip = rig.Hip;
         var pc = go.AddComponent<Player_Controller>();
+        // Known from the start: the controls send on it (or run it here, in the tutorial) before the first frame.
+        pc.pv = view;
         pc.BoolAI = bot;
         pc.ani = animator;
         pc.sh = sh;

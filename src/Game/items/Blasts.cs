@@ -82,7 +82,7 @@ public static class Blasts
             if (team && !hitsTeam && thrower.Exists() && v.Team == thrower.Team && v != thrower) return;
             if (!hit.TryAdd(v.pv.ViewID, 0)) continue;
             var attacker = thrower.Exists() && thrower.pv is not null ? thrower.pv.ViewID : -1;
-            v.pv.RPC(Online.Network.RemoteCalls.DealShutter, Net.RpcTarget.All, attacker, power, reveal);
+            Online.Network.AvatarCalls.DealShutterBlast.Send(v.pv, attacker, power, reveal);
         }
     }
 

@@ -4,7 +4,6 @@ using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Items;
 
@@ -39,12 +38,12 @@ public sealed class FlourBang : Component
         if (v is null || v.pv is null || !v.Mine) return;
         if (Blasts.IsOwnHuman(other) && !v.BoolAI)
         {
-            v.pv.RPC(RemoteCalls.SightviewTime, RpcTarget.All, Reveal);
+            AvatarCalls.SightviewTime.Send(v.pv, Reveal);
             if (bc is not null) bc.enabled = false;
         }
         else if (Blasts.IsOtherAvatar(other) && v.BoolAI)
         {
-            v.pv.RPC(RemoteCalls.SightviewTime, RpcTarget.All, Reveal);
+            AvatarCalls.SightviewTime.Send(v.pv, Reveal);
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class MineBang : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!active || !Blasts.IsOwnHuman(other)) return;
-        if (Blasts.AvatarOf(other) is { Mine: true }) pv.RPC(RemoteCalls.Bang, RpcTarget.All);
+        if (Blasts.AvatarOf(other) is { Mine: true }) MineCalls.Bang.Send(pv);
     }
 
     [RemoteCall]

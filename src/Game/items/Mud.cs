@@ -3,7 +3,6 @@ using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Online.Network;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Items;
 
@@ -30,7 +29,7 @@ public sealed class Mud : Component
     {
         if (other.gameObject.tag != "Player") return;
         if (Blasts.AvatarOf(other)?.pv is not { } view) return;
-        view.RPC(RemoteCalls.Footstep, RpcTarget.All);
+        AvatarCalls.Footstep.Send(view);
         Shutter.Restart(AS);
     }
 }

@@ -5,7 +5,6 @@ using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Items;
 
@@ -194,7 +193,7 @@ public sealed class Shutter : Component
         else if (v.pv is not null)
         {
             var shooter = PC.Exists() && PC!.pv is not null ? PC.pv.ViewID : -1;
-            v.pv.RPC(RemoteCalls.DealShutter, RpcTarget.All, shooter, power * Rng.Range(0.85f, 1.15f), duration, false);
+            AvatarCalls.DealShutter.Send(v.pv, shooter, power * Rng.Range(0.85f, 1.15f), duration, false);
         }
         FindEff.Show(v.transform.Position);
     }

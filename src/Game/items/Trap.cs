@@ -3,7 +3,6 @@ using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Audio;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Items;
 
@@ -39,7 +38,7 @@ public sealed class Trap : Component, ITrapped
     {
         if (!active || !Blasts.IsOwnHuman(other)) return;
         if (Blasts.AvatarOf(other) is { Mine: true, BoolAI: false } v && v.pv is not null)
-            v.pv.RPC(RemoteCalls.Trap, RpcTarget.All, trapID);
+            AvatarCalls.Trap.Send(v.pv, trapID);
         if (SoundManager.SM is { } sm) sm.PlayAudio(sm.TrapSound);
     }
 

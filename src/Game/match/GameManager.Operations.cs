@@ -8,7 +8,6 @@ using Lurkwell.Game.Core;
 using Lurkwell.Game.Online;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Match;
 
@@ -155,13 +154,13 @@ public sealed partial class GameManager
         if (string.IsNullOrEmpty(s) || s.Contains('[') || nick.Contains('[') || nick.Length < 3) return;
         if (!joinPlayer.Exists()) return;
         chattype = Team ? Teamtype : Own is not null ? 3 : GameStart.Exists() ? 4 : 0;
-        joinPlayer.pv.RPC(RemoteCalls.Chat, RpcTarget.All, nick, s.Trim(), chattype);
+        ChatCalls.Chat.Send(joinPlayer.pv, nick, s.Trim(), chattype);
     }
 
     public void ChattingAlret(string s)
     {
         if (string.IsNullOrEmpty(s) || !joinPlayer.Exists()) return;
-        joinPlayer.pv.RPC(RemoteCalls.ChatAlert, RpcTarget.All, s);
+        ChatCalls.ChatAlert.Send(joinPlayer.pv, s);
     }
 
     /// <summary>A room was joined: nothing of the last room's match carries over, the team number neither.</summary>

@@ -49,7 +49,7 @@ public sealed class MapManager : Component
         if (!map.Exists() || map.ItemSpawn.childCount == 0) return;
         var (kind, number) = DrawItem(World.Random);
         var spot = map.ItemSpawn.GetChild(Rng.Range(0, map.ItemSpawn.childCount)).Position;
-        map.pv.RPC(Online.Network.RemoteCalls.ItemGenerate, RpcTarget.All, kind, number, spot);
+        Online.Network.MapCalls.ItemGenerate.Send(map.pv, kind, number, spot);
     }
 
     /// <summary>Lights are 2 in 11, the two heals 1 in 11 together, the other nine items the rest.</summary>

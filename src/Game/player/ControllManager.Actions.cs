@@ -7,7 +7,6 @@ using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Online.Network;
-using Lurkwell.Net;
 
 namespace Lurkwell.Game.Player;
 
@@ -44,8 +43,7 @@ public sealed partial class ControllManager
             return;
         }
         LastPunchTarget = null;
-        if (pc.Turorial) pc.Punch();
-        else pc.pv.RPC(RemoteCalls.Punch, RpcTarget.All);
+        AvatarCalls.Punch.Send(pc.pv);
         PunchTime = PunchCooldown;
         if (MM is not { } mm || !mm.Game.GameStart.Exists()) return;
 
@@ -54,7 +52,7 @@ public sealed partial class ControllManager
         if (mm.Game.Team && target.Team == pc.Team) return;
         LastPunchTarget = target;
         var power = PunchPower * Rng.Range(0.85f, 1.15f);
-        if (target.pv is { } view) view.RPC(RemoteCalls.DealShutter, RpcTarget.All, pc.pv.ViewID, power, PunchReveal, true);
+        if (target.pv is { } view) AvatarCalls.DealShutter.Send(view, pc.pv.ViewID, power, PunchReveal, true);
     }
 
     /// <summary>
@@ -101,8 +99,7 @@ public sealed partial class ControllManager
         reFlashtime = pc.PE!.flash!.reFlashTime;
         var hand = pc.PE.RHand is { } rh ? rh.Position : pc.transform.Position;
         var start = hand - pc.transform.Forward * (pc.Turorial ? 0.15f : 0.17f);
-        if (pc.Turorial) pc.shot_Shutter(start, type);
-        else pc.pv.RPC(RemoteCalls.ShotShutter, RpcTarget.All, start, type);
+        AvatarCalls.ShotShutter.Send(pc.pv, start, type);
     }
 
     /// <summary>A tap at a screen point (pixels from the bottom-left): pick up the light or item it lands on.</summary>
@@ -146,7 +143,7 @@ public sealed partial class ControllManager
         }
         Destroy(picked);
         if (mm.Map.map is { } map && map.Exists() && map.pv is { } mapView)
-            mapView.RPC(RemoteCalls.GetItemDelete, RpcTarget.Others, point);
+            MapCalls.GetItemDelete.Send(mapView, point);
     }
 
     /// <summary>The pick-up a collider belongs to: the nearest of it and its parents tagged as one.</summary>
@@ -197,8 +194,7 @@ public sealed partial class ControllManager
         switch (id)
         {
             case 0 or 1 or 2 or 5 or 6 or 9:
-                if (pc.Turorial) pc.shot_Flare(start, dir, id);
-                else pc.pv.RPC(RemoteCalls.ShotFlare, RpcTarget.All, start, dir, id);
+                AvatarCalls.ShotFlare.Send(pc.pv, start, dir, id);
                 break;
             case 3:
                 var drink = Instantiate(SpeedUpTemplate, pc.transform);
@@ -213,12 +209,10 @@ public sealed partial class ControllManager
                 return;
             case 7:
                 var trapId = Rng.Range(PeerValues.MinTrapId, PeerValues.MaxTrapId + 1);
-                if (pc.Turorial) pc.shot_Trap(start, dir, trapId);
-                else pc.pv.RPC(RemoteCalls.ShotTrap, RpcTarget.All, start, dir, trapId);
+                AvatarCalls.ShotTrap.Send(pc.pv, start, dir, trapId);
                 break;
             case 8:
-                if (pc.Turorial) pc.shot_Mine(start, dir);
-                else pc.pv.RPC(RemoteCalls.ShotMine, RpcTarget.All, start, dir);
+                AvatarCalls.ShotMine.Send(pc.pv, start, dir);
                 break;
             case 10:
                 Heal2(slot);
@@ -241,7 +235,7 @@ public sealed partial class ControllManager
         }
         ShowCounter(true);
         ActionCounter?.SetActionHeal(StaticManager.HealTime);
-        if (!pc.Turorial) pc.pv.RPC(RemoteCalls.SightHeal, RpcTarget.All, StaticManager.HealTime);
+        if (!pc.Turorial) AvatarCalls.SightHeal.Send(pc.pv, StaticManager.HealTime);
         mm.Item.useItem(itemslot);
         pc.SetAnimatorBool("Heal", true);
     }
@@ -264,7 +258,7 @@ public sealed partial class ControllManager
         }
         ShowCounter(true);
         ActionCounter?.SetActionHeal2(StaticManager.Heal2Time);
-        if (!pc.Turorial) pc.pv.RPC(RemoteCalls.SightHeal2, RpcTarget.All, StaticManager.Heal2Time);
+        if (!pc.Turorial) AvatarCalls.SightHeal2.Send(pc.pv, StaticManager.Heal2Time);
         mm.Item.useItem(itemslot);
         pc.SetAnimatorBool("Heal2", true);
     }

@@ -147,7 +147,7 @@ public sealed class Player_AI : Component
         if (draw >= 2)
         {
             var hand = PC?.PE?.RHand is { } rh ? rh.Position : transform.Position + new Vector3(0, 1, 0);
-            pv?.RPC(RemoteCalls.ShotShutter, RpcTarget.All, hand - 0.1f * transform.Forward, ShutterType);
+            if (pv is not null) AvatarCalls.ShotShutter.Send(pv, hand - 0.1f * transform.Forward, ShutterType);
             Attacks.Add("beam");
             ShutterRtime = ShutterType switch
             {
@@ -164,17 +164,17 @@ public sealed class Player_AI : Component
         switch (Rng.Range(0, 5))
         {
             case 1:
-                pv?.RPC(RemoteCalls.ShotTrap, RpcTarget.All, start, direction, Rng.Range(1000000, 9999999));
+                if (pv is not null) AvatarCalls.ShotTrap.Send(pv, start, direction, Rng.Range(1000000, 9999999));
                 Attacks.Add("trap");
                 break;
             case 2:
                 var cloud = Rng.Range(0, 2) == 0 ? 5 : 6;
-                pv?.RPC(RemoteCalls.ShotFlare, RpcTarget.All, start, direction, cloud);
+                if (pv is not null) AvatarCalls.ShotFlare.Send(pv, start, direction, cloud);
                 Attacks.Add("flare " + cloud);
                 break;
             default:
                 var bang = Rng.Range(0, 3);
-                pv?.RPC(RemoteCalls.ShotFlare, RpcTarget.All, start, direction, bang);
+                if (pv is not null) AvatarCalls.ShotFlare.Send(pv, start, direction, bang);
                 Attacks.Add("flare " + bang);
                 break;
         }

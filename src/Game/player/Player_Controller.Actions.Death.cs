@@ -44,7 +44,7 @@ public sealed partial class Player_Controller
         var mm = MM;
         if (mm is not null) transform.SetParent(mm.GC.PlayerGC);
         InvokeRepeating(nameof(DeadTick), 1, 1);
-        pv?.RPC(RemoteCalls.DeadRPC, RpcTarget.All, killer, dealid);
+        if (pv is not null) AvatarCalls.DeadRPC.Send(pv, killer, dealid);
         if (BoolAI || mm is null) return;
         rtime = (int)mm.Game.GameTime;
         var revealAll = !mm.Game.PublicRoomChk() || Net.OfflineMode;

@@ -3,6 +3,7 @@ using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content.Characters;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
+using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Player;
@@ -33,7 +34,7 @@ public sealed class Player_Equip : Component
         MainManager.MM?.Item.addFlash(type);
         if (flash.Exists()) Translucent(flash.gameObject, OwnLightAlpha);
         var net = NetworkClient.Of(World);
-        if (net.IsConnected && PC?.pv is { } pv) pv.RPC(nameof(setFlashAnother), RpcTarget.Others, type);
+        if (net.IsConnected && PC?.pv is { } pv) AvatarCalls.SetFlashAnother.Send(pv, type);
     }
 
     /// <summary>The owner's light, shown on this copy of the avatar.</summary>

@@ -22,6 +22,11 @@ internal static class RemoteCallDispatcher
     public static RemoteMethod[] Lookup(Type type, string name)
         => cache.GetOrAdd(type, Build).TryGetValue(name, out var found) ? found : [];
 
+    /// <summary>The object's component types that take remote calls at all; what a call on it is meant for.</summary>
+    public static IEnumerable<Type> Receivers(NetworkView view)
+        => view.gameObject.Components.Where(c => !c.IsDestroyed && cache.GetOrAdd(c.GetType(), Build).Count > 0)
+            .Select(c => c.GetType()).Distinct();
+
     private static Dictionary<string, RemoteMethod[]> Build(Type type)
     {
         var found = new Dictionary<string, List<RemoteMethod>>(StringComparer.Ordinal);

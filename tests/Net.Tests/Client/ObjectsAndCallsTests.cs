@@ -143,6 +143,38 @@ public class ObjectsAndCallsTests
         Assert.Equal(20_000, a.Client.Stats.RejectedCalls);
         Assert.Equal(["Punch"], a.ProbeOf(view.ViewID)!.Calls);
         Assert.All(view.gameObject.Components, c => Assert.InRange(RemoteCallDispatcher.CachedNames(c.GetType()), 0, marked));
+        Assert.Equal(NetworkClient.MaxMissedCallWarnings, a.Log.At(LogLevel.Warning).Count());
+    }
+
+    /// <summary>
+    /// A call that reaches no method is told once for each receiver and name, whatever its arguments and however
+    /// often it comes; the same name on an object of another kind is told again. Every such call is still counted.
+    /// </summary>
+    [Fact]
+    public void A_call_that_finds_no_method_is_warned_about_once_per_receiver_and_name()
+    {
+        var (net, a, b, _, view) = Setup();
+        using var _ = net;
+        var plain = a.Client.Instantiate(TestClient.PlainTemplate, Vector3.Zero, Quaternion.Identity)!;
+        net.Tick();
+        var probe = b.Client.FindView(view.ViewID)!;
+        var other = b.Client.FindView(plain.GetComponent<NetworkView>()!.ViewID)!;
+
+        for (var i = 0; i < 3; i++)
+        {
+            probe.RPC("Missing", RpcTarget.Others);
+            probe.RPC("Missing", RpcTarget.Others, i);
+            probe.RPC("Punch", RpcTarget.Others, "not", "this");
+            other.RPC("Missing", RpcTarget.Others);
+            net.Tick();
+        }
+
+        Assert.Equal(12, a.Client.Stats.RejectedCalls);
+        var warned = a.Log.At(LogLevel.Warning).ToList();
+        Assert.Equal(3, warned.Count);
+        Assert.Single(warned, w => w.Contains("Missing(", StringComparison.Ordinal) && w.Contains(" on Probe ", StringComparison.Ordinal));
+        Assert.Single(warned, w => w.Contains("Punch(String, String)", StringComparison.Ordinal));
+        Assert.Single(warned, w => w.Contains("Missing(", StringComparison.Ordinal) && w.Contains(" on NetworkView ", StringComparison.Ordinal));
     }
 
     [Fact]

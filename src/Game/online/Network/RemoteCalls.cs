@@ -9,10 +9,13 @@ namespace Lurkwell.Game.Online.Network;
 /// for room objects): what an avatar does and suffers is told by its owner. Calls any client may send are those that
 /// report what it saw happen to someone else's object: a hit, a pick-up, a step into mud or onto a mine.
 /// </summary>
-public sealed record RemoteCallEntry(string Name, RpcTarget Target, IReadOnlyList<NetType> Arguments, string SentOn,
+public abstract record RemoteCallEntry(string Name, RpcTarget Target, IReadOnlyList<NetType> Arguments, string SentOn,
     bool FromOwnerOnly = false);
 
-/// <summary>Every remote call the game sends. None is kept for later joiners.</summary>
+/// <summary>
+/// Every remote call the game sends. None is kept for later joiners. Each is sent through the typed call of its
+/// receiver (<see cref="ChatCalls"/>, <see cref="MapCalls"/>, <see cref="AvatarCalls"/>, <see cref="MineCalls"/>).
+/// </summary>
 public static class RemoteCalls
 {
     public const string Chat = "Chat";
@@ -34,31 +37,28 @@ public static class RemoteCalls
     public const string SetFlashAnother = "setFlashAnother";
     public const string Bang = "Bang";
 
-    private const NetType S = NetType.String, I = NetType.Int, F = NetType.Float, B = NetType.Bool, V = NetType.Vector3;
-    private const string Token = NetworkTemplates.JoinPlayer, Map = "Map/<n>", Avatar = "Player/Player, Player/PlayerAI";
-
     /// <summary>The two "deal_Shutter" forms are separate entries: three and four arguments reach different methods.</summary>
     public static readonly IReadOnlyList<RemoteCallEntry> All =
     [
-        new(Chat, RpcTarget.All, [S, S, I], Token, FromOwnerOnly: true),
-        new(ChatAlert, RpcTarget.All, [S], Token, FromOwnerOnly: true),
-        new(ItemGenerate, RpcTarget.All, [I, I, V], Map, FromOwnerOnly: true),
-        new(GetItemDelete, RpcTarget.Others, [V], Map),
-        new(ShotFlare, RpcTarget.All, [V, V, I], Avatar, FromOwnerOnly: true),
-        new(ShotTrap, RpcTarget.All, [V, V, I], Avatar, FromOwnerOnly: true),
-        new(ShotMine, RpcTarget.All, [V, V], Avatar, FromOwnerOnly: true),
-        new(ShotShutter, RpcTarget.All, [V, I], Avatar, FromOwnerOnly: true),
-        new(DealShutter, RpcTarget.All, [I, F, F, B], Avatar),
-        new(DealShutter, RpcTarget.All, [I, F, F], Avatar),
-        new(Punch, RpcTarget.All, [], Avatar, FromOwnerOnly: true),
-        new(Trap, RpcTarget.All, [I], Avatar, FromOwnerOnly: true),
-        new(Footstep, RpcTarget.All, [], Avatar),
-        new(SightviewTime, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
-        new(SightHeal, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
-        new(SightHeal2, RpcTarget.All, [F], Avatar, FromOwnerOnly: true),
-        new(DeadRPC, RpcTarget.All, [S, I], Avatar, FromOwnerOnly: true),
-        new(SetFlashAnother, RpcTarget.Others, [I], Avatar, FromOwnerOnly: true),
-        new(Bang, RpcTarget.All, [], NetworkTemplates.LandMine),
+        ChatCalls.Chat,
+        ChatCalls.ChatAlert,
+        MapCalls.ItemGenerate,
+        MapCalls.GetItemDelete,
+        AvatarCalls.ShotFlare,
+        AvatarCalls.ShotTrap,
+        AvatarCalls.ShotMine,
+        AvatarCalls.ShotShutter,
+        AvatarCalls.DealShutter,
+        AvatarCalls.DealShutterBlast,
+        AvatarCalls.Punch,
+        AvatarCalls.Trap,
+        AvatarCalls.Footstep,
+        AvatarCalls.SightviewTime,
+        AvatarCalls.SightHeal,
+        AvatarCalls.SightHeal2,
+        AvatarCalls.DeadRPC,
+        AvatarCalls.SetFlashAnother,
+        MineCalls.Bang,
     ];
 
     public static IEnumerable<RemoteCallEntry> Named(string name) => All.Where(c => c.Name == name);
