@@ -66,7 +66,7 @@ public sealed class GameHost
             }
             if (options.Gallery)
             {
-                world.Scenes.Register(GalleryScene, w => Lurkwell.Engine.UI.Gallery.UiGallery.Build(w));
+                world.Scenes.Register(GalleryScene, w => Lurkwell.Desktop.Gallery.UiGallery.Build(w));
                 world.Scenes.LoadSceneNow(GalleryScene);
             }
             else if (options.Offline)

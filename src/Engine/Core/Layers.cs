@@ -60,6 +60,13 @@ public static class Layers
 
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 
+    /// <summary>Puts <paramref name="root"/> and every object under it on <paramref name="layer"/>.</summary>
+    public static void SetTree(GameObject root, int layer)
+    {
+        root.layer = layer;
+        foreach (var child in root.transform.Children) SetTree(child.gameObject, layer);
+    }
+
     public const int Everything = ~0;
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 }

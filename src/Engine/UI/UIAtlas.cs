@@ -26,7 +26,6 @@ public sealed class UIAtlas
 
     public string Name { get; }
     public Texture Texture { get; }
-    public IReadOnlyCollection<UISpriteData> Sprites => sprites.Values;
 
     public UISpriteData? Find(string? name) => name is not null && sprites.TryGetValue(name, out var s) ? s : null;
 

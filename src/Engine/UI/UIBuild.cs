@@ -8,6 +8,8 @@ namespace Lurkwell.Engine.UI;
 /// <summary>
 /// Builders for the common widgets, in the default skin, on layer "UI": screens are declared in code with these.
 /// Positions are local positions in virtual units under the parent; depths are absolute.
+/// Every object is made under its parent and in the parent's world; only <see cref="Root"/> is given a world.
+/// The kit never reads the current world, so objects of two worlds on one thread (two clients in a test) never mix.
 /// </summary>
 public static class UIBuild
 {
@@ -16,19 +18,25 @@ public static class UIBuild
     public static readonly Color TrackColor = new(0.2f, 0.22f, 0.27f);
     public static readonly Color FillColor = new(0.36f, 0.74f, 0.44f);
 
-    /// <summary>An empty object on layer "UI" (a group or panel holder).</summary>
-    public static GameObject Node(Transform? parent, string name, Vector2 position = default)
+    /// <summary>A top object of the screen layer in <paramref name="world"/> (a screen, a scene's panel).</summary>
+    public static GameObject Root(World world, string name, Vector2 position = default) => Make(null, world, name, position);
+
+    /// <summary>An empty object on layer "UI" (a group or panel holder), the base of every other builder.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 position = default) =>
+        Make(parent, parent.gameObject.World, name, position);
+
+    private static GameObject Make(Transform? parent, World world, string name, Vector2 position)
     {
-        var go = new GameObject(name, parent) { layer = Layers.UI };
+        var go = new GameObject(name, parent, world) { layer = Layers.UI };
         go.transform.LocalPosition = new Vector3(position, 0);
         return go;
     }
 
     /// <summary>A group whose alpha fades all of it and whose object switches all of it.</summary>
-    public static UIPanel Panel(Transform? parent, string name, Vector2 position = default) =>
+    public static UIPanel Panel(Transform parent, string name, Vector2 position = default) =>
         Node(parent, name, position).AddComponent<UIPanel>();
 
-    public static UISprite Sprite(Transform? parent, string name, string sprite, Vector2 position, Vector2 size, Color color,
+    public static UISprite Sprite(Transform parent, string name, string sprite, Vector2 position, Vector2 size, Color color,
         int depth, SpriteType? type = null)
     {
         var s = Node(parent, name, position).AddComponent<UISprite>();
@@ -42,7 +50,7 @@ public static class UIBuild
         return s;
     }
 
-    public static UILabel Label(Transform? parent, string name, string text, Vector2 position, float fontSize, int depth,
+    public static UILabel Label(Transform parent, string name, string text, Vector2 position, float fontSize, int depth,
         Color? color = null, float width = 0, TextAlignment alignment = TextAlignment.Center, bool wrap = false)
     {
         var l = Node(parent, name, position).AddComponent<UILabel>();
@@ -58,7 +66,7 @@ public static class UIBuild
     }
 
     /// <summary>A sliced button with a caption; <paramref name="onClick"/> is added to its click handlers.</summary>
-    public static UIButton Button(Transform? parent, string name, string caption, Vector2 position, Vector2 size, int depth,
+    public static UIButton Button(Transform parent, string name, string caption, Vector2 position, Vector2 size, int depth,
         Action? onClick = null, Color? color = null, float fontSize = 24)
     {
         var bg = Sprite(parent, name, UIDefaultSkin.Button, position, size, color ?? ButtonColor, depth);
@@ -71,11 +79,11 @@ public static class UIBuild
         return button;
     }
 
-    public static UIProgressBar ProgressBar(Transform? parent, string name, Vector2 position, Vector2 size, int depth, float value,
+    public static UIProgressBar ProgressBar(Transform parent, string name, Vector2 position, Vector2 size, int depth, float value,
         Color? fill = null) => Bar<UIProgressBar>(parent, name, position, size, depth, value, fill, thumb: false);
 
     /// <summary>A slider; <paramref name="changed"/> hears the player's drags only.</summary>
-    public static UISlider Slider(Transform? parent, string name, Vector2 position, float width, int depth, float value,
+    public static UISlider Slider(Transform parent, string name, Vector2 position, float width, int depth, float value,
         Action<float>? changed = null)
     {
         var slider = Bar<UISlider>(parent, name, position, new Vector2(width, 16), depth, value, null, thumb: true);
@@ -85,7 +93,7 @@ public static class UIBuild
         return slider;
     }
 
-    private static T Bar<T>(Transform? parent, string name, Vector2 position, Vector2 size, int depth, float value, Color? fill,
+    private static T Bar<T>(Transform parent, string name, Vector2 position, Vector2 size, int depth, float value, Color? fill,
         bool thumb) where T : UIProgressBar, new()
     {
         var holder = Node(parent, name, position).AddComponent<UIHitArea>();
@@ -104,7 +112,7 @@ public static class UIBuild
     }
 
     /// <summary>A check box with a caption to its right; toggles with the same group under one parent are radio buttons.</summary>
-    public static UIToggle Toggle(Transform? parent, string name, string caption, Vector2 position, int depth, bool value,
+    public static UIToggle Toggle(Transform parent, string name, string caption, Vector2 position, int depth, bool value,
         int group = 0, Action<bool>? changed = null, float captionWidth = 220)
     {
         var box = Sprite(parent, name, UIDefaultSkin.Button, position, new Vector2(36, 36), TrackColor, depth);
@@ -120,7 +128,7 @@ public static class UIBuild
         return toggle;
     }
 
-    public static UIInput Input(Transform? parent, string name, Vector2 position, Vector2 size, int depth, string placeholder = "",
+    public static UIInput Input(Transform parent, string name, Vector2 position, Vector2 size, int depth, string placeholder = "",
         int maxLength = 0, Action<string>? submitted = null)
     {
         var bg = Sprite(parent, name, UIDefaultSkin.Panel, position, size, new Color(0.05f, 0.06f, 0.08f, 0.9f), depth);
@@ -135,7 +143,7 @@ public static class UIBuild
         return input;
     }
 
-    public static UITextList TextList(Transform? parent, string name, Vector2 position, Vector2 size, int depth, float fontSize = 20,
+    public static UITextList TextList(Transform parent, string name, Vector2 position, Vector2 size, int depth, float fontSize = 20,
         int lineCap = 50)
     {
         var list = Node(parent, name, position).AddComponent<UITextList>();
@@ -148,26 +156,8 @@ public static class UIBuild
         return list;
     }
 
-    /// <summary>
-    /// A window: a panel with a title and, when modal, a full-screen blocker behind it that dims and takes every
-    /// pointer below. Content goes under the returned panel at depths above <paramref name="depth"/> + 2.
-    /// </summary>
-    public static UIPanel Window(Transform? parent, string name, string title, Vector2 size, int depth, bool modal = true)
-    {
-        var panel = Panel(parent, name);
-        if (modal)
-        {
-            var blocker = Node(panel.transform, "Blocker").AddComponent<UIBlocker>();
-            blocker.Depth = depth;
-        }
-        Sprite(panel.transform, "Background", UIDefaultSkin.Panel, Vector2.Zero, size, PanelColor, depth + 1);
-        if (!string.IsNullOrEmpty(title))
-            Label(panel.transform, "Title", title, new Vector2(0, size.Y / 2 - 36), 28, depth + 2, width: size.X - 40).Bold = true;
-        return panel;
-    }
-
     /// <summary>An on-screen stick in its screen corner, sized in stick units.</summary>
-    public static UIJoystick Joystick(Transform? parent, string name, int depth, StickSide side = StickSide.Left,
+    public static UIJoystick Joystick(Transform parent, string name, int depth, StickSide side = StickSide.Left,
         StickAnchor anchor = StickAnchor.BottomLeft)
     {
         var stick = Node(parent, name).AddComponent<UIJoystick>();
@@ -180,21 +170,21 @@ public static class UIBuild
         return stick;
     }
 
-    public static UIDragArea DragArea(Transform? parent, string name, int depth)
+    public static UIDragArea DragArea(Transform parent, string name, int depth)
     {
         var area = Node(parent, name).AddComponent<UIDragArea>();
         area.Depth = depth;
         return area;
     }
 
-    public static UIParticles Particles(Transform? parent, string name, Vector2 position, int depth)
+    public static UIParticles Particles(Transform parent, string name, Vector2 position, int depth)
     {
         var p = Node(parent, name, position).AddComponent<UIParticles>();
         p.Depth = depth;
         return p;
     }
 
-    public static UI3DView View3D(Transform? parent, string name, int depth, Camera? camera = null)
+    public static UI3DView View3D(Transform parent, string name, int depth, Camera? camera = null)
     {
         var v = Node(parent, name).AddComponent<UI3DView>();
         v.Depth = depth;
@@ -206,18 +196,12 @@ public static class UIBuild
     /// Creates a registered template under a parent at a local position, every object of it on layer "UI".
     /// Null (logged by the registry) when no template has that name.
     /// </summary>
-    public static GameObject? FromTemplate(World world, string templateName, Transform parent, Vector3 localPosition)
+    public static GameObject? FromTemplate(Transform parent, string templateName, Vector3 localPosition)
     {
-        var go = world.Templates.Instantiate(templateName, parent);
+        var go = parent.gameObject.World.Templates.Instantiate(templateName, parent);
         if (go is null) return null;
         go.transform.LocalPosition = localPosition;
-        SetLayer(go, Layers.UI);
+        Layers.SetTree(go, Layers.UI);
         return go;
-    }
-
-    public static void SetLayer(GameObject go, int layer)
-    {
-        go.layer = layer;
-        foreach (var child in go.transform.Children) SetLayer(child.gameObject, layer);
     }
 }

@@ -28,12 +28,4 @@ public sealed class UISprite : UIWidget
     public bool FillInvert { get; set; }
 
     public UISpriteData? Data => Atlas?.Find(SpriteName);
-
-    /// <summary>Sets the widget's size to the sprite's own size in pixels.</summary>
-    public void MakePixelPerfect()
-    {
-        if (Data is not { } d) return;
-        Width = d.Width;
-        Height = d.Height;
-    }
 }

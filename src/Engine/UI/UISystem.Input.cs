@@ -30,9 +30,6 @@ public sealed partial class UISystem
         handler?.OnFocus(true);
     }
 
-    /// <summary>True while the pointer with this id is held on an object of the UI.</summary>
-    public bool IsCaptured(int pointerId) => captures.ContainsKey(pointerId);
-
     private void ProcessInput()
     {
         using var scope = world.Enter();

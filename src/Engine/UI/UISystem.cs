@@ -74,19 +74,6 @@ public sealed partial class UISystem
         return d != 0 ? d : a.DrawOrder.CompareTo(b.DrawOrder);
     }
 
-    /// <summary>Every widget that takes the pointer at a UI point, topmost first.</summary>
-    public List<UIWidget> HitTestAll(System.Numerics.Vector2 uiPoint)
-    {
-        var list = new List<UIWidget>();
-        var all = Widgets;
-        for (var i = all.Count - 1; i >= 0; i--)
-        {
-            var w = all[i];
-            if (w.isActiveAndEnabled && w.RaycastTarget && w.Contains(uiPoint)) list.Add(w);
-        }
-        return list;
-    }
-
     /// <summary>The topmost widget that takes the pointer at a UI point, or null.</summary>
     public UIWidget? HitTest(System.Numerics.Vector2 uiPoint)
     {

@@ -12,9 +12,6 @@ namespace Lurkwell.Engine.UI;
 /// </summary>
 public abstract class UIWidget : Component
 {
-    public const float VirtualWidth = VirtualScreen.Width;
-    public const float VirtualHeight = VirtualScreen.Height;
-
     private bool? raycastTarget;
 
     public int Depth { get; set; }

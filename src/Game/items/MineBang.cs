@@ -39,7 +39,7 @@ public sealed class MineBang : Component
     public void Active()
     {
         active = true;
-        SetLayer(gameObject, 0);
+        Layers.SetTree(gameObject, Layers.Default);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -59,10 +59,4 @@ public sealed class MineBang : Component
     }
 
     public void Expire() => Bang();
-
-    internal static void SetLayer(GameObject go, int layer)
-    {
-        go.layer = layer;
-        foreach (var child in go.transform.Children) SetLayer(child.gameObject, layer);
-    }
 }

@@ -31,7 +31,7 @@ public sealed class Trap : Component, ITrapped
     public void Active()
     {
         active = true;
-        MineBang.SetLayer(gameObject, 0);
+        Layers.SetTree(gameObject, Layers.Default);
     }
 
     protected override void OnTriggerEnter(Collider other)

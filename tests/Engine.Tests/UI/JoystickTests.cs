@@ -10,7 +10,7 @@ public class JoystickTests
     public void The_stick_sizes_from_its_corner_and_feeds_the_left_stick_while_held()
     {
         using var f = new UiFixture();
-        var stick = UIBuild.Joystick(null, "Move", 5);
+        var stick = UIBuild.Joystick(UIBuild.Root(f.World, "Screen").transform, "Move", 5);
         stick.SetSize(30 * 0.5f + 10, 17 * 0.5f + 5, new Vector2(25, 25));
         var released = 0;
         stick.Released += () => released++;

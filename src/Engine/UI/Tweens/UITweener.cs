@@ -27,11 +27,6 @@ public abstract class UITweener : Component
 
     public event Action<UITweener>? Finished;
 
-    /// <summary>Time through the tween, 0 at <c>From</c>, 1 at <c>To</c> (before the curve).</summary>
-    public float Factor => factor;
-
-    public bool IsForward => forward;
-
     public void PlayForward() => Play(true);
     public void PlayReverse() => Play(false);
 

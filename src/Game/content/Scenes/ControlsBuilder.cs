@@ -19,10 +19,9 @@ public static class ControlsBuilder
     private static readonly Color Fill = new(1f, 1f, 1f, 0.35f);
 
     // Symbols, not words: the same buttons read in every language.
-    public static void Build(MainManager hub, GameObject panel, World world)
+    public static void Build(MainManager hub, GameObject panel)
     {
         var c = hub.Controll;
-        using var scope = world.Enter();
         var layer = UIBuild.Node(panel.transform, "GameController");
         c.GameController = layer;
 

@@ -76,7 +76,7 @@ public static class MainSceneBuilder
         worldCamera.transform.LookAt(new Vector3(0, 1.1f, 0));
         hub.Camera.AL = new GameObject("AudioListener", null, world).transform;
 
-        var uiCamera = new GameObject("UI Camera", hub.UI.transform, world) { layer = Layers.UI }.AddComponent<Camera>();
+        var uiCamera = UIBuild.Node(hub.UI.transform, "UI Camera").AddComponent<Camera>();
         uiCamera.CullingMask = 1 << Layers.UI;
         uiCamera.Depth = 10;
         hub.UICamera = uiCamera;
@@ -87,7 +87,7 @@ public static class MainSceneBuilder
         hub.UI.LobyStage = LobbyStage.Build(world);
         hub.UI.WaitArea = LobbyStage.BuildWaitArea(world);
         hub.UI.LobyPanel = BuildLobbyPanel(hub.UI.transform, world);
-        ScreenLayerBuilder.BuildGamePanel(hub, world);
+        ScreenLayerBuilder.BuildGamePanel(hub);
     }
 
     private static T Manager<T>(World world, string name) where T : Component, new()
@@ -114,19 +114,17 @@ public static class MainSceneBuilder
 
     private static GameObject BuildLobbyPanel(Transform uiRoot, World world)
     {
-        var panel = new GameObject("LobyPanel", uiRoot, world) { layer = Layers.UI };
+        var panel = UIBuild.Node(uiRoot, "LobyPanel");
 
-        var title = Label(panel.transform, world, "Title", "Lurkwell", new Vector3(0, 250, 0), 72f);
+        var title = Label(panel.transform, "Title", "Lurkwell", new Vector2(0, 250), 72f);
         title.Bold = true;
         title.Color = new Color(1f, 0.85f, 0.55f);
 
-        var check = Label(panel.transform, world, "FontCheck", FontCheckText, new Vector3(0, 180, 0), 34f);
+        var check = Label(panel.transform, "FontCheck", FontCheckText, new Vector2(0, 180), 34f);
         check.Color = new Color(0.85f, 0.88f, 0.95f);
 
         // Until the server choice and matchmaking are built, the start button plays against computer players here.
-        var start = UIBuild.Button(panel.transform, "Start", "", new System.Numerics.Vector2(0, -260),
-            new System.Numerics.Vector2(260, 72), depth: 30);
-        start.gameObject.layer = Layers.UI;
+        var start = UIBuild.Button(panel.transform, "Start", "", new Vector2(0, -260), new Vector2(260, 72), depth: 30);
         if (start.GetComponentInChildren<UILabel>() is { } caption)
         {
             caption.gameObject.AddComponent<LangLabel>().Key = "loby_button_start";
@@ -136,15 +134,7 @@ public static class MainSceneBuilder
         return panel;
     }
 
-    internal static UILabel Label(Transform parent, World world, string name, string text, Vector3 at, float size)
-    {
-        var go = new GameObject(name, parent, world) { layer = Layers.UI };
-        go.transform.LocalPosition = at;
-        var label = go.AddComponent<UILabel>();
-        label.text = text;
-        label.FontSize = size;
-        label.Width = 1000;
-        label.Height = size * 1.4f;
-        return label;
-    }
+    /// <summary>A line of the lobby or the match panel: wide, centred, white, at depth 0.</summary>
+    internal static UILabel Label(Transform parent, string name, string text, Vector2 at, float size) =>
+        UIBuild.Label(parent, name, text, at, size, depth: 0, width: 1000);
 }

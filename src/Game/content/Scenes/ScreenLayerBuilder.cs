@@ -11,54 +11,45 @@ namespace Lurkwell.Game.Content.Scenes;
 /// <summary>The match panel of the screen layer: message lines, countdown, counters, status line and chat list.</summary>
 public static class ScreenLayerBuilder
 {
-    public static void BuildGamePanel(MainManager hub, World world)
+    public static void BuildGamePanel(MainManager hub)
     {
         var ui = hub.UI;
-        var panel = new GameObject("GamePanel", ui.transform, world) { layer = Layers.UI };
+        var panel = UIBuild.Node(ui.transform, "GamePanel");
         panel.SetActive(false);
         ui.GamePanel = panel;
 
-        ui.Alert = Line(panel, world, "Alert", new Vector3(0, 150, 0), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
-        ui.Alert2 = Line(panel, world, "Alert2", new Vector3(0, 95, 0), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
-        ui.Info = Line(panel, world, "Info", new Vector3(0, -200, 0), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
+        ui.Alert = Line(panel, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
+        ui.Alert2 = Line(panel, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
+        ui.Info = Line(panel, "Info", new Vector2(0, -200), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
 
-        var count = MainSceneBuilder.Label(panel.transform, world, "Count", " ", new Vector3(0, 230, 0), 64f);
+        var count = MainSceneBuilder.Label(panel.transform, "Count", " ", new Vector2(0, 230), 64f);
         count.Bold = true;
         ui.Count = count.gameObject.AddComponent<UI_CountText>();
 
-        ui.Ver = MainSceneBuilder.Label(ui.transform, world, "Ver", " ", new Vector3(-330, -345, 0), 16f);
+        ui.Ver = MainSceneBuilder.Label(ui.transform, "Ver", " ", new Vector2(-330, -345), 16f);
         ui.Ver.Width = 600;
         ui.Ver.Alignment = TextAlignment.Left;
         ui.Ver.Color = new Color(0.7f, 0.7f, 0.75f, 0.9f);
 
-        var solo = new GameObject("LiveSolo", panel.transform, world) { layer = Layers.UI };
-        var team = new GameObject("LiveTeam", panel.transform, world) { layer = Layers.UI };
+        var solo = UIBuild.Node(panel.transform, "LiveSolo");
+        var team = UIBuild.Node(panel.transform, "LiveTeam");
         ui.LiveSolo = solo;
         ui.LiveTeam = team;
-        ui.Live = MainSceneBuilder.Label(solo.transform, world, "Live", "0", new Vector3(560, 320, 0), 30f);
-        ui.LiveBlue = MainSceneBuilder.Label(team.transform, world, "LiveBlue", "0", new Vector3(520, 320, 0), 26f);
-        ui.LiveRed = MainSceneBuilder.Label(team.transform, world, "LiveRed", "0", new Vector3(590, 320, 0), 26f);
+        ui.Live = MainSceneBuilder.Label(solo.transform, "Live", "0", new Vector2(560, 320), 30f);
+        ui.LiveBlue = MainSceneBuilder.Label(team.transform, "LiveBlue", "0", new Vector2(520, 320), 26f);
+        ui.LiveRed = MainSceneBuilder.Label(team.transform, "LiveRed", "0", new Vector2(590, 320), 26f);
         ui.LiveRed.Color = new Color(1f, 0.65f, 0.65f);
-        var badge = new GameObject("BlueBack", team.transform, world) { layer = Layers.UI };
-        badge.transform.LocalPosition = new Vector3(480, 320, 0);
-        ui.BlueBack = badge.AddComponent<UITexture>();
+        ui.BlueBack = UIBuild.Node(team.transform, "BlueBack", new Vector2(480, 320)).AddComponent<UITexture>();
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
 
-        var chat = new GameObject("Chat", panel.transform, world) { layer = Layers.UI };
-        chat.transform.LocalPosition = new Vector3(-440, -230, 0);
-        ui.Chat = chat.AddComponent<UITextList>();
-        ui.Chat.Width = 380;
-        ui.Chat.Height = 160;
-        ui.Chat.FontSize = 18f;
-        ui.Chat.LineCap = UIManager.ChatLineCap;
+        ui.Chat = UIBuild.TextList(panel.transform, "Chat", new Vector2(-440, -230), new Vector2(380, 160), depth: 0, fontSize: 18f,
+            lineCap: UIManager.ChatLineCap);
 
-        var counter = new GameObject("ActionCounter", panel.transform, world) { layer = Layers.UI };
-        counter.transform.LocalPosition = new Vector3(0, -120, 0);
+        var counter = UIBuild.Node(panel.transform, "ActionCounter", new Vector2(0, -120));
         var action = counter.AddComponent<UI_ActionCounter>();
-        action.Counttext = MainSceneBuilder.Label(counter.transform, world, "Number", " ", Vector3.Zero, 36f);
-        var fill = new GameObject("Fill", counter.transform, world) { layer = Layers.UI };
-        action.texture = fill.AddComponent<UISprite>();
+        action.Counttext = MainSceneBuilder.Label(counter.transform, "Number", " ", Vector2.Zero, 36f);
+        action.texture = UIBuild.Node(counter.transform, "Fill").AddComponent<UISprite>();
         action.texture.Type = SpriteType.Filled;
         action.texture.FillDirection = FillDirection.Radial;
         action.texture.Width = 90;
@@ -66,57 +57,44 @@ public static class ScreenLayerBuilder
         counter.SetActive(false);
         hub.Controll.ActionCounter = action;
 
-        BuildSlots(hub, panel, world);
-        ControlsBuilder.Build(hub, panel, world);
+        BuildSlots(hub, panel);
+        ControlsBuilder.Build(hub, panel);
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
-    private static void BuildSlots(MainManager hub, GameObject panel, World world)
+    private static void BuildSlots(MainManager hub, GameObject panel)
     {
         var items = hub.Item;
         for (var i = 0; i < ItemManagerSlots; i++)
         {
-            var frame = Sprite(panel, world, "Slot" + (i + 1), new Vector3(300 + i * 84, -300, 0), 76, UIDefaultSkin.Frame,
-                new Color(1f, 1f, 1f, 0.8f), depth: 20);
+            var frame = Slot(panel, "Slot" + (i + 1), new Vector2(300 + i * 84, -300), new Color(1f, 1f, 1f, 0.8f));
             frame.SetActive(false);
             items.Slot[i] = frame;
-            var fill = Sprite(frame, world, "SlotFill", Vector3.Zero, 76, UIDefaultSkin.Panel,
-                new Color(0f, 0f, 0f, 0.45f), depth: 22).GetComponent<UISprite>()!;
-            fill.Type = SpriteType.Filled;
+            var fill = UIBuild.Sprite(frame.transform, "SlotFill", UIDefaultSkin.Panel, Vector2.Zero, new Vector2(SlotSize),
+                new Color(0f, 0f, 0f, 0.45f), depth: 22, SpriteType.Filled);
             fill.FillDirection = FillDirection.Radial;
             fill.FillAmount = 1;
             fill.FillInvert = true;
             items.SlotTexture[i] = fill;
         }
-        var lightFrame = Sprite(panel, world, "FlashOBJ", new Vector3(210, -300, 0), 76, UIDefaultSkin.Frame,
-            new Color(1f, 0.9f, 0.6f, 0.85f), depth: 20);
+        var lightFrame = Slot(panel, "FlashOBJ", new Vector2(210, -300), new Color(1f, 0.9f, 0.6f, 0.85f));
         lightFrame.SetActive(false);
         items.FlashOBJ = lightFrame;
-        var lightSlot = new GameObject("FlashSlot", lightFrame.transform, world) { layer = Layers.UI };
-        items.FlashSlot = lightSlot;
+        items.FlashSlot = UIBuild.Node(lightFrame.transform, "FlashSlot");
     }
 
     private const int ItemManagerSlots = Lurkwell.Game.Items.ItemManager.SlotCount;
 
-    private static GameObject Sprite(GameObject parent, World world, string name, Vector3 at, float size, string sprite,
-        Color colour, int depth)
-    {
-        var go = new GameObject(name, parent.transform, world) { layer = Layers.UI };
-        go.transform.LocalPosition = at;
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = UIDefaultSkin.Atlas;
-        s.SpriteName = sprite;
-        s.Width = size;
-        s.Height = size;
-        s.Color = colour;
-        s.Depth = depth;
-        return go;
-    }
+    private const float SlotSize = 76;
 
-    private static UI_AlertText Line(GameObject panel, World world, string name, Vector3 at, float size, Color colour,
-        bool alertSound)
+    /// <summary>A slot frame, drawn whole (not sliced), hidden until the slot fills.</summary>
+    private static GameObject Slot(GameObject panel, string name, Vector2 at, Color colour) =>
+        UIBuild.Sprite(panel.transform, name, UIDefaultSkin.Frame, at, new Vector2(SlotSize), colour, depth: 20, SpriteType.Simple)
+            .gameObject;
+
+    private static UI_AlertText Line(GameObject panel, string name, Vector2 at, float size, Color colour, bool alertSound)
     {
-        var label = MainSceneBuilder.Label(panel.transform, world, name, " ", at, size);
+        var label = MainSceneBuilder.Label(panel.transform, name, " ", at, size);
         label.Color = colour;
         label.Alpha = 0;
         var line = label.gameObject.AddComponent<UI_AlertText>();

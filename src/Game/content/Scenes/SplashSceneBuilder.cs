@@ -14,10 +14,8 @@ public static class SplashSceneBuilder
         var camera = new GameObject("Splash Camera", null, world).AddComponent<Camera>();
         camera.Background = new Color(0.02f, 0.02f, 0.03f);
 
-        var splash = new GameObject("Splash", null, world);
-        splash.layer = Layers.UI;
-        var logoObject = new GameObject("Logo", splash.transform, world) { layer = Layers.UI };
-        logoObject.transform.LocalPosition = new Vector3(0, 20, 0);
+        var splash = UIBuild.Root(world, "Splash");
+        var logoObject = UIBuild.Node(splash.transform, "Logo", new Vector2(0, 20));
         var texture = logoObject.AddComponent<UITexture>();
         texture.Width = LogoArt.Width;
         texture.Height = LogoArt.Height;

@@ -1,4 +1,4 @@
-namespace Lurkwell.Engine.UI.Gallery;
+namespace Lurkwell.Desktop.Gallery;
 
 /// <summary>The gallery's captions in English, Korean and Japanese.</summary>
 internal sealed record GalleryTexts(

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
+using Lurkwell.Engine.UI;
 using Lurkwell.Engine.UI.Skin;
+using Lurkwell.Engine.UI.Text;
 using Lurkwell.Engine.UI.Tweens;
+using Lurkwell.Game.UI;
 
-namespace Lurkwell.Engine.UI.Gallery;
+namespace Lurkwell.Desktop.Gallery;
 
 /// <summary>
-/// A test scene with every widget of the toolkit, captioned in the device language (Korean, Japanese, else
-/// English): the window host opens it with its gallery option, and its screenshots show the toolkit and the fonts.
+/// A test scene with every widget of the toolkit and the game's window, captioned in the device language (Korean,
+/// Japanese, else English): the window host opens it with its gallery option, and its screenshots show the toolkit
+/// and the fonts.
 /// </summary>
 public static class UiGallery
 {
@@ -19,12 +23,11 @@ public static class UiGallery
     /// <summary>Builds the gallery with captions in "en", "ko" or "ja".</summary>
     public static GameObject Build(World world, string language)
     {
-        using var scope = world.Enter();
         var texts = GalleryTexts.For(language);
         RegisterTemplates(world);
         return world.Build(() =>
         {
-            var root = UIBuild.Node(null, "Gallery");
+            var root = UIBuild.Root(world, "Gallery");
             var motion = root.AddComponent<GalleryMotion>();
             UIBuild.DragArea(root.transform, "Look", -100);
             UIBuild.Label(root.transform, "Title", "Lurkwell 한글 かな 漢字", new Vector2(0, 325), 36, 10, width: 900).Bold = true;
@@ -32,7 +35,7 @@ public static class UiGallery
 
             var window = BuildWindow(root.transform, texts);
             BuildControls(root.transform, texts, window, motion);
-            BuildTextColumn(root.transform, world, texts);
+            BuildTextColumn(root.transform, texts);
             BuildEffectsColumn(root.transform, texts, motion);
 
             var move = UIBuild.Joystick(root.transform, "MoveStick", 20);
@@ -44,16 +47,19 @@ public static class UiGallery
         });
     }
 
-    private static UIPanel BuildWindow(Transform root, GalleryTexts texts)
+    private static UIWindow BuildWindow(Transform root, GalleryTexts texts)
     {
-        var window = UIBuild.Window(root, "Window", texts.WindowTitle, new Vector2(520, 260), 100);
-        UIBuild.Label(window.transform, "Body", texts.WindowBody, new Vector2(0, 10), 24, 103, width: 460, wrap: true).Height = 90;
-        UIBuild.Button(window.transform, "Close", texts.Close, new Vector2(0, -85), new Vector2(180, 48), 103, window.Hide);
-        window.Hide();
+        // No hub here, so no text tables: the gallery writes its own caption over the empty key.
+        var window = UIWindow.Build(root, "Window", "", new Vector2(520, 260), closeButton: false);
+        window.Caption.text = texts.WindowTitle;
+        UIBuild.Label(window.transform, "Body", texts.WindowBody, new Vector2(0, 10), 24, window.ContentDepth, width: 460,
+            wrap: true).Height = 90;
+        UIBuild.Button(window.transform, "Close", texts.Close, new Vector2(0, -85), new Vector2(180, 48), window.ContentDepth,
+            window.Hide);
         return window;
     }
 
-    private static void BuildControls(Transform root, GalleryTexts texts, UIPanel window, GalleryMotion motion)
+    private static void BuildControls(Transform root, GalleryTexts texts, UIWindow window, GalleryMotion motion)
     {
         var col = UIBuild.Node(root, "Controls", new Vector2(-470, 0));
         Header(col.transform, texts.Buttons, 245);
@@ -78,7 +84,7 @@ public static class UiGallery
             new Color(0.95f, 0.65f, 0.2f));
     }
 
-    private static void BuildTextColumn(Transform root, World world, GalleryTexts texts)
+    private static void BuildTextColumn(Transform root, GalleryTexts texts)
     {
         var col = UIBuild.Node(root, "Text", new Vector2(0, 0));
         Header(col.transform, texts.Chat, 245);
@@ -91,7 +97,7 @@ public static class UiGallery
         var input = UIBuild.Input(col.transform, "ChatInput", new Vector2(0, 55), new Vector2(580, 46), 10, texts.InputHint, 40,
             line =>
             {
-                if (line.Length > 0) chat.Add("[B7F0B1]You : [FFFFFF]" + Text.Markup.Neutralize(line));
+                if (line.Length > 0) chat.Add("[B7F0B1]You : [FFFFFF]" + Markup.Neutralize(line));
             });
         input.KeepFocusOnSubmit = true;
         input.Submitted += _ => input.value = "";
@@ -110,7 +116,7 @@ public static class UiGallery
 
         Header(col.transform, texts.Templates, -190);
         var holder = UIBuild.Node(col.transform, "Coins", new Vector2(0, -235));
-        for (var i = 0; i < 3; i++) UIBuild.FromTemplate(world, CoinTemplate, holder.transform, new Vector3(-160 + i * 160, 0, -100));
+        for (var i = 0; i < 3; i++) UIBuild.FromTemplate(holder.transform, CoinTemplate, new Vector3(-160 + i * 160, 0, -100));
     }
 
     private static void BuildEffectsColumn(Transform root, GalleryTexts texts, GalleryMotion motion)

@@ -1,6 +1,7 @@
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.UI;
 
-namespace Lurkwell.Engine.UI.Gallery;
+namespace Lurkwell.Desktop.Gallery;
 
 /// <summary>Keeps the gallery's fills and bar moving so every fill direction shows at a glance.</summary>
 internal sealed class GalleryMotion : Component
@@ -9,7 +10,7 @@ internal sealed class GalleryMotion : Component
     public UIProgressBar? Progress;
     public float Phase = 0.35f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Phase = (Phase + World.Time.unscaledDeltaTime * 0.15f) % 1f;
         for (var i = 0; i < Fills.Count; i++) Fills[i].FillAmount = (Phase + i * 0.2f) % 1f;
