@@ -35,7 +35,7 @@ public sealed class FlareBang : Component
     public AudioSource? AS2;
 
     /// <summary>Scans done since the last start.</summary>
-    public int Scans { get; private set; }
+    internal int Scans { get; private set; }
 
     public FanShape Fan => new(hitcount, slice1, slice2, slice3, angleclear, plusangle, range);
 

@@ -25,7 +25,7 @@ public sealed class GasBang : Component
     public AudioSource? AS2;
 
     /// <summary>Damage steps since the last start.</summary>
-    public int Steps { get; private set; }
+    internal int Steps { get; private set; }
 
     public void ActiveBang(Player_Controller? p)
     {

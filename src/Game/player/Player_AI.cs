@@ -24,8 +24,11 @@ public sealed class Player_AI : Component
     public float ShutterRtime;
     public int ShutterType;
 
-    /// <summary>Attacks made so far by kind, for diagnostics and tests: "beam", "trap", "flare N".</summary>
-    public List<string> Attacks { get; } = new();
+    // A tally by kind ("beam", "trap", "flare N"), not a log: a bot attacks for its whole life and the kinds are few.
+    private readonly Dictionary<string, int> attacks = new();
+
+    /// <summary>Attacks made so far, counted by kind.</summary>
+    internal IReadOnlyDictionary<string, int> Attacks => attacks;
 
     private static MainManager? MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
@@ -148,7 +151,7 @@ public sealed class Player_AI : Component
         {
             var hand = PC?.PE?.RHand is { } rh ? rh.Position : transform.Position + new Vector3(0, 1, 0);
             if (pv is not null) AvatarCalls.ShotShutter.Send(pv, hand - 0.1f * transform.Forward, ShutterType);
-            Attacks.Add("beam");
+            Tally("beam");
             ShutterRtime = ShutterType switch
             {
                 1 => Rng.Range(3f, 10f),
@@ -165,20 +168,22 @@ public sealed class Player_AI : Component
         {
             case 1:
                 if (pv is not null) AvatarCalls.ShotTrap.Send(pv, start, direction, Rng.Range(1000000, 9999999));
-                Attacks.Add("trap");
+                Tally("trap");
                 break;
             case 2:
                 var cloud = Rng.Range(0, 2) == 0 ? 5 : 6;
                 if (pv is not null) AvatarCalls.ShotFlare.Send(pv, start, direction, cloud);
-                Attacks.Add("flare " + cloud);
+                Tally("flare " + cloud);
                 break;
             default:
                 var bang = Rng.Range(0, 3);
                 if (pv is not null) AvatarCalls.ShotFlare.Send(pv, start, direction, bang);
-                Attacks.Add("flare " + bang);
+                Tally("flare " + bang);
                 break;
         }
     }
+
+    private void Tally(string kind) => attacks[kind] = attacks.GetValueOrDefault(kind) + 1;
 
     private void TrySetDestination(Vector3 point)
     {

@@ -23,7 +23,7 @@ public sealed partial class Player_Controller
     public const string FootstepTemplate = "Player/Footstep";
 
     /// <summary>How often this copy played the hit effect.</summary>
-    public int DealEffects { get; private set; }
+    internal int DealEffects { get; private set; }
 
     [RemoteCall(OwnerOnly = true)]
     public void shot_Flare(Vector3 position, Vector3 direction, int id)

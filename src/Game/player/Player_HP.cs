@@ -49,8 +49,8 @@ public sealed class Player_HP : Component
         return HP;
     }
 
-    /// <summary>Hit feedback shown so far (a counter for tests and effects).</summary>
-    public int Feedbacks { get; private set; }
+    /// <summary>Hit feedback shown so far.</summary>
+    internal int Feedbacks { get; private set; }
 
     public void HitFeedback()
     {

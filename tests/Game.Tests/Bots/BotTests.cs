@@ -32,11 +32,12 @@ public class BotTests
         Assert.All(brains, b => Assert.InRange(b.ShutterType, 1, 4));
         foreach (var b in brains) b.ShutterRtime = 0;
         match.RunSeconds(90);
-        var attacks = Brains(match).SelectMany(b => b.Attacks).ToList();
-        Assert.True(attacks.Count > 100, $"only {attacks.Count} attacks");
-        var beams = attacks.Count(a => a == "beam") / (double)attacks.Count;
+        var tallies = Brains(match).SelectMany(b => b.Attacks).ToList();
+        var attacks = tallies.Sum(t => t.Value);
+        Assert.True(attacks > 100, $"only {attacks} attacks");
+        var beams = tallies.Where(t => t.Key == "beam").Sum(t => t.Value) / (double)attacks;
         Assert.InRange(beams, 0.7, 0.9);
-        Assert.All(attacks, a => Assert.Contains(a, new[] { "beam", "trap", "flare 0", "flare 1", "flare 2", "flare 5", "flare 6" }));
+        Assert.All(tallies, t => Assert.Contains(t.Key, new[] { "beam", "trap", "flare 0", "flare 1", "flare 2", "flare 5", "flare 6" }));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class WholeMatchTests
             foreach (var c in active.Children)
                 sawThrow |= c.gameObject.name.Contains("Bang") || c.gameObject.name.Contains("Item");
             foreach (var bot in match.Hub.AIList.Children)
-                if (bot.gameObject.GetComponent<Player_AI>() is { } ai) sawBeam |= ai.Attacks.Contains("beam");
+                if (bot.gameObject.GetComponent<Player_AI>() is { } ai) sawBeam |= ai.Attacks.ContainsKey("beam");
             sawDeath |= sawPlay && match.Humans + match.Bots < startCount;
             sawEnd |= game._restart;
         }
