@@ -4,6 +4,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Online.Network;
@@ -125,7 +126,7 @@ public sealed partial class ControllManager
                 var light = picked.GetComponent<Flash>() ?? picked.GetComponentInChildren<Flash>();
                 if (light is null) return;
                 pc.PE?.setFlash(light.FlashType);
-                Alert2Line("flash_" + light.FlashType.ToString(CultureInfo.InvariantCulture), 3);
+                Alert2Line(ItemKinds.LightNameKey(light.FlashType), 3);
                 break;
             case "Item":
                 if (mm.Item.ItemList.Count > 3)
