@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Items;
+using Lurkwell.Game.Player;
 
 namespace Lurkwell.Game.Content.Items;
 
@@ -17,6 +20,31 @@ internal enum ThrownForm
     SetTrap,
 }
 
+/// <summary>What using the held item does; each has its own template and call.</summary>
+internal enum ItemAction
+{
+    /// <summary>Thrown as a projectile with "shot_Flare"; its row's blast goes off where it lands.</summary>
+    Shot,
+
+    /// <summary>Drunk on the spot: the speed-up effect on the avatar.</summary>
+    SpeedUp,
+
+    /// <summary>The first-aid kit's held heal.</summary>
+    Heal,
+
+    /// <summary>The syringe's held slow heal.</summary>
+    Heal2,
+
+    /// <summary>Thrown as a rope trap with "shot_Trap".</summary>
+    Trap,
+
+    /// <summary>Thrown as a land mine with "shot_Mine".</summary>
+    Mine,
+}
+
+/// <summary>The blast of a thrown item at the point it goes off.</summary>
+internal delegate void ItemBlast(Vector3 at, Quaternion rotation, Player_Controller? thrower);
+
 /// <summary>One item kind: its texts, its colour, its icon and its models.</summary>
 internal sealed record ItemKind
 {
@@ -28,7 +56,24 @@ internal sealed record ItemKind
     /// <summary>Builds the model under the given "Look" group in the item's colour.</summary>
     public required Action<GameObject, Color> Model { get; init; }
 
-    public ThrownForm Thrown { get; init; }
+    public required ItemAction Action { get; init; }
+
+    /// <summary>The form it leaves the hand in; follows from its use.</summary>
+    public ThrownForm Thrown => Action switch
+    {
+        ItemAction.Shot => ThrownForm.Projectile,
+        ItemAction.Trap or ItemAction.Mine => ThrownForm.SetTrap,
+        _ => ThrownForm.None,
+    };
+
+    /// <summary>What a shot projectile sets off; none for the others.</summary>
+    public ItemBlast? Blast { get; init; }
+
+    /// <summary>How far above the projectile the blast is set.</summary>
+    public float BlastLift { get; init; }
+
+    /// <summary>Goes off where it lies when its life ends instead of at its first contact.</summary>
+    public bool Delayed { get; init; }
 
     public string NameKey => ItemKinds.NameKey(Id);
     public string InfoKey => ItemKinds.InfoKey(Id);
@@ -69,27 +114,38 @@ internal static class ItemKinds
     public static readonly IReadOnlyList<ItemKind> Items = new ItemKind[]
     {
         new() { Id = 0, Kind = LookKind.Reveal, Color = new(0.55f, 0.78f, 1f), // flash bang: cold blue-white
-            Icon = IconSymbols.FlashBang, Model = ItemLooks.FlashBang, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.FlashBang, Model = ItemLooks.FlashBang,
+            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.15f },
         new() { Id = 1, Kind = LookKind.Damage, Color = new(1f, 0.45f, 0.12f), // flare: burning orange
-            Icon = IconSymbols.Flare, Model = ItemLooks.Flare, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.Flare, Model = ItemLooks.Flare,
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flare(at, by), BlastLift = 0.15f },
         new() { Id = 2, Kind = LookKind.Reveal, Color = new(0.62f, 0.55f, 1f), // delayed flash bang: violet-blue
-            Icon = IconSymbols.DelayedFlashBang, Model = ItemLooks.DelayedFlashBang, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.DelayedFlashBang, Model = ItemLooks.DelayedFlashBang,
+            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.3f, Delayed = true },
         new() { Id = 3, Kind = LookKind.Boost, Color = new(0.15f, 0.9f, 0.95f), // energy drink: electric cyan
-            Icon = IconSymbols.EnergyDrink, Model = ItemLooks.EnergyDrink },
+            Icon = IconSymbols.EnergyDrink, Model = ItemLooks.EnergyDrink,
+            Action = ItemAction.SpeedUp },
         new() { Id = 4, Kind = LookKind.Heal, Color = new(0.25f, 0.85f, 0.35f), // first-aid kit: green
-            Icon = IconSymbols.FirstAid, Model = ItemLooks.FirstAidKit },
+            Icon = IconSymbols.FirstAid, Model = ItemLooks.FirstAidKit,
+            Action = ItemAction.Heal },
         new() { Id = 5, Kind = LookKind.Damage, Color = new(0.92f, 0.2f, 0.18f), // poison gas: red
-            Icon = IconSymbols.PoisonGas, Model = ItemLooks.PoisonGas, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.PoisonGas, Model = ItemLooks.PoisonGas,
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Gas(at, by), BlastLift = 0.5f },
         new() { Id = 6, Kind = LookKind.Reveal, Color = new(0.82f, 0.9f, 1f), // flour: pale powder blue
-            Icon = IconSymbols.Flour, Model = ItemLooks.Flour, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.Flour, Model = ItemLooks.Flour,
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flour(at, by), BlastLift = 0.5f },
         new() { Id = 7, Kind = LookKind.Trap, Color = new(0.72f, 0.48f, 0.24f), // rope: hemp brown
-            Icon = IconSymbols.Rope, Model = ItemLooks.Rope, Thrown = ThrownForm.SetTrap },
+            Icon = IconSymbols.Rope, Model = ItemLooks.Rope,
+            Action = ItemAction.Trap },
         new() { Id = 8, Kind = LookKind.Trap, Color = new(0.6f, 0.5f, 0.3f), // mine: olive brown
-            Icon = IconSymbols.Mine, Model = ItemLooks.Mine, Thrown = ThrownForm.SetTrap },
+            Icon = IconSymbols.Mine, Model = ItemLooks.Mine,
+            Action = ItemAction.Mine },
         new() { Id = 9, Kind = LookKind.Trap, Color = new(0.9f, 0.62f, 0.15f), // oil: amber
-            Icon = IconSymbols.Oil, Model = ItemLooks.Oil, Thrown = ThrownForm.Projectile },
+            Icon = IconSymbols.Oil, Model = ItemLooks.Oil,
+            Action = ItemAction.Shot, Blast = (at, _, _) => Blasts.OilPatch(at) },
         new() { Id = 10, Kind = LookKind.Heal, Color = new(0.45f, 0.95f, 0.5f), // syringe: bright green
-            Icon = IconSymbols.Syringe, Model = ItemLooks.Syringe },
+            Icon = IconSymbols.Syringe, Model = ItemLooks.Syringe,
+            Action = ItemAction.Heal2 },
     };
 
     public static readonly IReadOnlyList<LightKind> Lights = new LightKind[]
@@ -109,6 +165,9 @@ internal static class ItemKinds
     };
 
     public const int ItemCount = 11;
+
+    /// <summary>Ids thrown with "shot_Flare": each has a projectile template.</summary>
+    public static readonly IReadOnlySet<int> Shots = Items.Where(k => k.Action == ItemAction.Shot).Select(k => k.Id).ToHashSet();
     public const int FirstLightType = 1;
     public const int LastLightType = 4;
 
