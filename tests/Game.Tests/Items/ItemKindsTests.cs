@@ -64,4 +64,14 @@ public class ItemKindsTests
         Assert.False(ItemKinds.IsLight(0));
         Assert.False(ItemKinds.IsLight(5));
     }
+
+    [Fact]
+    public void Each_pool_of_the_draw_rolls_over_numbers_without_gaps_or_twins()
+    {
+        foreach (var pool in ItemKinds.Items.Where(k => k.Pool != DrawPool.None).GroupBy(k => k.Pool))
+        {
+            var rolls = pool.Select(k => k.PoolRoll).Order().ToList();
+            Assert.Equal(Enumerable.Range(rolls[0], rolls.Count), rolls);
+        }
+    }
 }

@@ -42,6 +42,25 @@ internal enum ItemAction
     Mine,
 }
 
+/// <summary>
+/// The map's draw first picks lights, heals or one of the two other pools with fixed shares, then one item of the
+/// pool with equal chances.
+/// </summary>
+internal enum DrawPool
+{
+    /// <summary>Never lies on the map.</summary>
+    None,
+
+    /// <summary>The heals: one part in eleven together.</summary>
+    Heal,
+
+    /// <summary>The bangs, the flare and the drink: half of what is neither light nor heal.</summary>
+    Gear,
+
+    /// <summary>Gas, flour, rope, mine and oil: the other half.</summary>
+    Hazard,
+}
+
 /// <summary>The blast of a thrown item at the point it goes off.</summary>
 internal delegate void ItemBlast(Vector3 at, Quaternion rotation, Player_Controller? thrower);
 
@@ -74,6 +93,15 @@ internal sealed record ItemKind
 
     /// <summary>Goes off where it lies when its life ends instead of at its first contact.</summary>
     public bool Delayed { get; init; }
+
+    /// <summary>The pool the map's draw finds it in.</summary>
+    public required DrawPool Pool { get; init; }
+
+    /// <summary>
+    /// The roll within its pool that picks it: a pool's rolls run on without gaps, each as likely as the others.
+    /// Kept as the numbers the draw has always rolled, so a given sequence of rolls still picks the same item.
+    /// </summary>
+    public required int PoolRoll { get; init; }
 
     public string NameKey => ItemKinds.NameKey(Id);
     public string InfoKey => ItemKinds.InfoKey(Id);
@@ -115,37 +143,48 @@ internal static class ItemKinds
     {
         new() { Id = 0, Kind = LookKind.Reveal, Color = new(0.55f, 0.78f, 1f), // flash bang: cold blue-white
             Icon = IconSymbols.FlashBang, Model = ItemLooks.FlashBang,
-            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.15f },
+            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.15f,
+            Pool = DrawPool.Gear, PoolRoll = 0 },
         new() { Id = 1, Kind = LookKind.Damage, Color = new(1f, 0.45f, 0.12f), // flare: burning orange
             Icon = IconSymbols.Flare, Model = ItemLooks.Flare,
-            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flare(at, by), BlastLift = 0.15f },
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flare(at, by), BlastLift = 0.15f,
+            Pool = DrawPool.Gear, PoolRoll = 1 },
         new() { Id = 2, Kind = LookKind.Reveal, Color = new(0.62f, 0.55f, 1f), // delayed flash bang: violet-blue
             Icon = IconSymbols.DelayedFlashBang, Model = ItemLooks.DelayedFlashBang,
-            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.3f, Delayed = true },
+            Action = ItemAction.Shot, Blast = (at, rotation, by) => Blasts.FlashBang(at, rotation, by), BlastLift = 0.3f, Delayed = true,
+            Pool = DrawPool.Gear, PoolRoll = 2 },
         new() { Id = 3, Kind = LookKind.Boost, Color = new(0.15f, 0.9f, 0.95f), // energy drink: electric cyan
             Icon = IconSymbols.EnergyDrink, Model = ItemLooks.EnergyDrink,
-            Action = ItemAction.SpeedUp },
+            Action = ItemAction.SpeedUp,
+            Pool = DrawPool.Gear, PoolRoll = 3 },
         new() { Id = 4, Kind = LookKind.Heal, Color = new(0.25f, 0.85f, 0.35f), // first-aid kit: green
             Icon = IconSymbols.FirstAid, Model = ItemLooks.FirstAidKit,
-            Action = ItemAction.Heal },
+            Action = ItemAction.Heal,
+            Pool = DrawPool.Heal, PoolRoll = 1 },
         new() { Id = 5, Kind = LookKind.Damage, Color = new(0.92f, 0.2f, 0.18f), // poison gas: red
             Icon = IconSymbols.PoisonGas, Model = ItemLooks.PoisonGas,
-            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Gas(at, by), BlastLift = 0.5f },
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Gas(at, by), BlastLift = 0.5f,
+            Pool = DrawPool.Hazard, PoolRoll = 5 },
         new() { Id = 6, Kind = LookKind.Reveal, Color = new(0.82f, 0.9f, 1f), // flour: pale powder blue
             Icon = IconSymbols.Flour, Model = ItemLooks.Flour,
-            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flour(at, by), BlastLift = 0.5f },
+            Action = ItemAction.Shot, Blast = (at, _, by) => Blasts.Flour(at, by), BlastLift = 0.5f,
+            Pool = DrawPool.Hazard, PoolRoll = 6 },
         new() { Id = 7, Kind = LookKind.Trap, Color = new(0.72f, 0.48f, 0.24f), // rope: hemp brown
             Icon = IconSymbols.Rope, Model = ItemLooks.Rope,
-            Action = ItemAction.Trap },
+            Action = ItemAction.Trap,
+            Pool = DrawPool.Hazard, PoolRoll = 7 },
         new() { Id = 8, Kind = LookKind.Trap, Color = new(0.6f, 0.5f, 0.3f), // mine: olive brown
             Icon = IconSymbols.Mine, Model = ItemLooks.Mine,
-            Action = ItemAction.Mine },
+            Action = ItemAction.Mine,
+            Pool = DrawPool.Hazard, PoolRoll = 8 },
         new() { Id = 9, Kind = LookKind.Trap, Color = new(0.9f, 0.62f, 0.15f), // oil: amber
             Icon = IconSymbols.Oil, Model = ItemLooks.Oil,
-            Action = ItemAction.Shot, Blast = (at, _, _) => Blasts.OilPatch(at) },
+            Action = ItemAction.Shot, Blast = (at, _, _) => Blasts.OilPatch(at),
+            Pool = DrawPool.Hazard, PoolRoll = 9 },
         new() { Id = 10, Kind = LookKind.Heal, Color = new(0.45f, 0.95f, 0.5f), // syringe: bright green
             Icon = IconSymbols.Syringe, Model = ItemLooks.Syringe,
-            Action = ItemAction.Heal2 },
+            Action = ItemAction.Heal2,
+            Pool = DrawPool.Heal, PoolRoll = 0 },
     };
 
     public static readonly IReadOnlyList<LightKind> Lights = new LightKind[]
@@ -173,6 +212,19 @@ internal static class ItemKinds
 
     public static bool IsItem(int id) => id >= 0 && id < Items.Count;
     public static bool IsLight(int type) => type >= FirstLightType && type - FirstLightType < Lights.Count;
+
+    /// <summary>One item of the pool: a roll over the pool's rolls, and the row that has it.</summary>
+    public static int Draw(IRandomSource random, DrawPool pool)
+    {
+        var rows = pools[pool];
+        var roll = random.Range(rows[0].PoolRoll, rows[^1].PoolRoll + 1);
+        return rows[roll - rows[0].PoolRoll].Id;
+    }
+
+    private static readonly Dictionary<DrawPool, ItemKind[]> pools = Items
+        .Where(k => k.Pool != DrawPool.None)
+        .GroupBy(k => k.Pool)
+        .ToDictionary(g => g.Key, g => g.OrderBy(k => k.PoolRoll).ToArray());
 
     // The keys follow the numbers, so a number from an old build still finds its text (or none, never a wrong one).
     public static string NameKey(int id) => "item_" + id.ToString(CultureInfo.InvariantCulture);
