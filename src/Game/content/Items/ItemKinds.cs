@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Player;
 
@@ -107,13 +108,17 @@ internal sealed record ItemKind
     public string InfoKey => ItemKinds.InfoKey(Id);
 }
 
-/// <summary>One light type: its text, its colour, its icon, its model and the glow it gives in the hand.</summary>
+/// <summary>The shot of a light: the cone it throws, how strongly it catches and how long it shows the shooter.</summary>
+internal readonly record struct LightBeam(float Angle, float Range, Color Color, float Power, float Duration);
+
+/// <summary>One light type: its text, its colour, its icon, its model, the glow it gives in the hand and its shot.</summary>
 internal sealed record LightKind
 {
     public required int Type { get; init; }
     public required Color Color { get; init; }
     public required Func<IconSymbol> Icon { get; init; }
     public required HeldLightSpec Held { get; init; }
+    public required LightBeam Beam { get; init; }
 
     /// <summary>Builds the model under the given group from its glow and accent colours; returns the lens.</summary>
     public required Func<GameObject, Color, Color, System.Numerics.Vector3> Model { get; init; }
@@ -191,15 +196,19 @@ internal static class ItemKinds
     {
         new() { Type = 1, Color = new(1f, 0.86f, 0.42f), Icon = IconSymbols.Camera, Model = LightLooks.Camera,
             Held = new(new Color(0.95f, 0.97f, 1f), 3f, 80f, 0.35f), // wide cold-white flash window
+            Beam = new(80, 6, Color.White, StaticManager.Flash_1Power, StaticManager.Flash_1Duration),
             PickupScale = 3.1f, PickupPitch = -20f },
         new() { Type = 2, Color = new(1f, 0.78f, 0.3f), Icon = IconSymbols.Flashlight, Model = LightLooks.Flashlight,
             Held = new(new Color(1f, 0.92f, 0.75f), 4.5f, 24f, 0.6f), // narrow warm beam that reaches
+            Beam = new(24, 9, Color.White, StaticManager.Flash_2Power, StaticManager.Flash_2Duration),
             PickupScale = 2.4f, PickupPitch = -20f },
         new() { Type = 3, Color = new(1f, 0.9f, 0.55f), Icon = IconSymbols.Phone, Model = LightLooks.Phone,
             Held = new(new Color(0.8f, 0.88f, 1f), 2.6f, 55f, 0.3f), // weak bluish LED
+            Beam = new(55, 5.3f, Color.White, StaticManager.Flash_3Power, StaticManager.Flash_3Duration),
             PickupScale = 3.2f, PickupPitch = 40f },
         new() { Type = 4, Color = new(1f, 0.72f, 0.2f), Icon = IconSymbols.Lantern, Model = LightLooks.Lantern,
             Held = new(new Color(1f, 0.84f, 0.35f), 1.8f, 90f, 0.55f), // broad yellow glow close by
+            Beam = new(90, 3.5f, new Color(1, 0.9215686f, 0.0156863f), StaticManager.Flash_4Power, StaticManager.Flash_4Duration),
             PickupScale = 2.4f, PickupPitch = 0f },
     };
 
