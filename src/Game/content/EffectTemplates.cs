@@ -41,13 +41,18 @@ public static class EffectTemplates
             TemplateRegistry.RegisterShared(SpawnEff.Template, BuildSpawnEff);
             TemplateRegistry.RegisterShared(RemoverTemplate, BuildRemover);
             TemplateRegistry.RegisterShared(Player_Controller.FootstepTemplate, BuildFootstep);
-            foreach (var id in PeerValues.Projectiles)
+            foreach (var kind in ItemKinds.Items)
             {
-                var type = id;
-                TemplateRegistry.RegisterShared(ItemContent.ProjectileTemplate(id), ctx => BuildProjectile(ctx, type));
+                var id = kind.Id;
+                TemplateBuilder? build = kind.Action switch
+                {
+                    ItemAction.Shot => ctx => BuildProjectile(ctx, id),
+                    ItemAction.Trap => ctx => BuildTrap(ctx, id),
+                    ItemAction.Mine => ctx => BuildMine(ctx, id),
+                    _ => null,
+                };
+                if (build is not null) TemplateRegistry.RegisterShared(ItemContent.ProjectileTemplate(id), build);
             }
-            TemplateRegistry.RegisterShared(ItemContent.ProjectileTemplate(7), BuildTrap);
-            TemplateRegistry.RegisterShared(NetworkTemplates.LandMine, BuildMine);
             TemplateRegistry.RegisterShared(Blasts.FlashBangTemplate, BuildFlashBang);
             TemplateRegistry.RegisterShared(Blasts.FlareBangTemplate, BuildFlareBang);
             TemplateRegistry.RegisterShared(Blasts.GasBangTemplate, BuildGasBang);
@@ -166,17 +171,17 @@ public static class EffectTemplates
         trigger.radius = radius;
     }
 
-    private static GameObject BuildTrap(TemplateContext ctx)
+    private static GameObject BuildTrap(TemplateContext ctx, int id)
     {
-        var root = Thrown(ctx, 7, 0.15f);
+        var root = Thrown(ctx, id, 0.15f);
         Snare(root, 0.6f);
         root.AddComponent<Trap>().rb = root.GetComponent<Rigidbody>()!;
         return root;
     }
 
-    private static GameObject BuildMine(TemplateContext ctx)
+    private static GameObject BuildMine(TemplateContext ctx, int id)
     {
-        var root = Thrown(ctx, 8, 0.15f);
+        var root = Thrown(ctx, id, 0.15f);
         Snare(root, 0.6f);
         var view = root.AddComponent<NetworkView>();
         var mine = root.AddComponent<MineBang>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Physics;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Player;
 
 namespace Lurkwell.Game.Items;
@@ -25,6 +26,8 @@ public sealed class ItemFlare : Component
         Invoke(nameof(Expire), Life);
     }
 
+    private ItemKind? Kind => ItemKinds.IsItem(FlareType) ? ItemKinds.Items[FlareType] : null;
+
     public void Arm() => active = true;
 
     protected override void OnCollisionEnter(Collision collision) => Impact();
@@ -34,21 +37,16 @@ public sealed class ItemFlare : Component
     {
         if (!active) return;
         active = false;
-        var p = transform.Position;
-        switch (FlareType)
-        {
-            case 0: Blasts.FlashBang(p + new Vector3(0, 0.15f, 0), transform.Rotation, pc); break;
-            case 1: Blasts.Flare(p + new Vector3(0, 0.15f, 0), pc); break;
-            case 5: Blasts.Gas(p + new Vector3(0, 0.5f, 0), pc); break;
-            case 6: Blasts.Flour(p + new Vector3(0, 0.5f, 0), pc); break;
-            case 9: Blasts.OilPatch(p); break;
-        }
-        if (FlareType != 2) Destroy(gameObject);
+        var kind = Kind;
+        if (kind is { Delayed: false, Blast: { } blast })
+            blast(transform.Position + new Vector3(0, kind.BlastLift, 0), transform.Rotation, pc);
+        if (kind is not { Delayed: true }) Destroy(gameObject);
     }
 
     public void Expire()
     {
-        if (FlareType == 2) Blasts.FlashBang(transform.Position + new Vector3(0, 0.3f, 0), Quaternion.Identity, pc);
+        if (Kind is { Delayed: true, Blast: { } blast } kind)
+            blast(transform.Position + new Vector3(0, kind.BlastLift, 0), Quaternion.Identity, pc);
         Destroy(gameObject);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.Items;
@@ -30,8 +31,8 @@ public sealed class ItemManager : Component
     {
         if (ItemList.Count >= SlotCount) return;
         var mm = MM;
-        mm.UI.Alert2?.addText(mm.Lang.getLang("item_" + id), 3);
-        mm.UI.Info?.addText(mm.Lang.getLang("item_info_" + id), 6);
+        mm.UI.Alert2?.addText(mm.Lang.getLang(ItemKinds.NameKey(id)), 3);
+        mm.UI.Info?.addText(mm.Lang.getLang(ItemKinds.InfoKey(id)), 6);
         showSlotIcon(id, ItemList.Count);
         ItemList.Add(id);
     }

@@ -2,6 +2,7 @@ using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Game.Player;
@@ -38,32 +39,9 @@ public sealed class Shutter : Component
     public float power;
     public int d;
 
-    /// <summary>Spot angle, light range and colour of the four light types.</summary>
-    private static readonly (float Angle, float Range, Color Color)[] looks =
-    {
-        (80, 6, Color.White),
-        (24, 9, Color.White),
-        (55, 5.3f, Color.White),
-        (90, 3.5f, new Color(1, 0.9215686f, 0.0156863f)),
-    };
+    public static float Duration(int type) => ItemKinds.IsLight(type) ? ItemKinds.Light(type).Beam.Duration : 0;
 
-    public static float Duration(int type) => type switch
-    {
-        1 => StaticManager.Flash_1Duration,
-        2 => StaticManager.Flash_2Duration,
-        3 => StaticManager.Flash_3Duration,
-        4 => StaticManager.Flash_4Duration,
-        _ => 0,
-    };
-
-    public static float Power(int type) => type switch
-    {
-        1 => StaticManager.Flash_1Power,
-        2 => StaticManager.Flash_2Power,
-        3 => StaticManager.Flash_3Power,
-        4 => StaticManager.Flash_4Power,
-        _ => 0,
-    };
+    public static float Power(int type) => ItemKinds.IsLight(type) ? ItemKinds.Light(type).Beam.Power : 0;
 
     /// <summary>The shooter's own capsule: the hand sits at its edge, so the rays look through it.</summary>
     private Lurkwell.Engine.Physics.Collider? ShooterBody
@@ -86,7 +64,7 @@ public sealed class Shutter : Component
 
     public void SetFlashType(int type)
     {
-        var known = type is >= 1 and <= 4;
+        var known = ItemKinds.IsLight(type);
         if (type == ftype)
         {
             duration = Duration(type);
@@ -99,7 +77,7 @@ public sealed class Shutter : Component
             power = 0;
             return;
         }
-        var look = looks[type - 1];
+        var look = ItemKinds.Light(type).Beam;
         light_shutter.SpotAngle = look.Angle;
         light_shutter.Range = look.Range;
         range = light_shutter.Range;

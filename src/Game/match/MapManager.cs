@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Lurkwell.Engine.Core;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Content.Maps;
 using Lurkwell.Game.Core;
 using Lurkwell.Net;
@@ -52,12 +53,12 @@ public sealed class MapManager : Component
         Online.Network.MapCalls.ItemGenerate.Send(map.pv, kind, number, spot);
     }
 
-    /// <summary>Lights are 2 in 11, the two heals 1 in 11 together, the other nine items the rest.</summary>
+    /// <summary>Lights are 2 in 11, the heals 1 in 11 together, the other items the rest (see <see cref="DrawPool"/>).</summary>
     public static (int Kind, int Number) DrawItem(IRandomSource random)
     {
         var r = random.Range(0, 11);
-        if (r <= 1) return (0, random.Range(1, StaticManager.LastFlashNumber));
-        if (r == 2) return (1, random.Range(0, 2) == 0 ? 10 : 4);
-        return random.Range(0, 2) == 0 ? (1, random.Range(5, 10)) : (1, random.Range(0, 4));
+        if (r <= 1) return (0, random.Range(ItemKinds.FirstLightType, ItemKinds.LastLightType + 1));
+        if (r == 2) return (1, ItemKinds.Draw(random, DrawPool.Heal));
+        return (1, ItemKinds.Draw(random, random.Range(0, 2) == 0 ? DrawPool.Hazard : DrawPool.Gear));
     }
 }

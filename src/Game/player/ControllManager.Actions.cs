@@ -4,6 +4,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Online.Network;
@@ -125,7 +126,7 @@ public sealed partial class ControllManager
                 var light = picked.GetComponent<Flash>() ?? picked.GetComponentInChildren<Flash>();
                 if (light is null) return;
                 pc.PE?.setFlash(light.FlashType);
-                Alert2Line("flash_" + light.FlashType.ToString(CultureInfo.InvariantCulture), 3);
+                Alert2Line(ItemKinds.LightNameKey(light.FlashType), 3);
                 break;
             case "Item":
                 if (mm.Item.ItemList.Count > 3)
@@ -191,12 +192,13 @@ public sealed partial class ControllManager
     {
         var start = pc.transform.Position + pc.transform.Up * 1.2f + pc.transform.Forward * 0.1f;
         var dir = pc.viewPort is { } view ? view.Forward : pc.transform.Forward;
-        switch (id)
+        if (!ItemKinds.IsItem(id)) return;
+        switch (ItemKinds.Items[id].Action)
         {
-            case 0 or 1 or 2 or 5 or 6 or 9:
+            case Content.Items.ItemAction.Shot:
                 AvatarCalls.ShotFlare.Send(pc.pv, start, dir, id);
                 break;
-            case 3:
+            case Content.Items.ItemAction.SpeedUp:
                 var drink = Instantiate(SpeedUpTemplate, pc.transform);
                 if (drink is not null)
                 {
@@ -204,17 +206,17 @@ public sealed partial class ControllManager
                     drink.transform.LocalScale = new Vector3(0.5f);
                 }
                 break;
-            case 4:
+            case Content.Items.ItemAction.Heal:
                 Heal(slot);
                 return;
-            case 7:
+            case Content.Items.ItemAction.Trap:
                 var trapId = Rng.Range(PeerValues.MinTrapId, PeerValues.MaxTrapId + 1);
                 AvatarCalls.ShotTrap.Send(pc.pv, start, dir, trapId);
                 break;
-            case 8:
+            case Content.Items.ItemAction.Mine:
                 AvatarCalls.ShotMine.Send(pc.pv, start, dir);
                 break;
-            case 10:
+            case Content.Items.ItemAction.Heal2:
                 Heal2(slot);
                 return;
             default:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Audio;
+using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Items;
 using Lurkwell.Game.Online.Network;
@@ -60,14 +61,7 @@ public sealed partial class Player_Controller
     }
 
     /// <summary>How long a beam of each light type shows its shooter.</summary>
-    public static float BeamReveal(int type) => type switch
-    {
-        1 => StaticManager.Flash_1Duration,
-        2 => StaticManager.Flash_2Duration,
-        3 => StaticManager.Flash_3Duration,
-        4 => StaticManager.Flash_4Duration,
-        _ => 0.5f,
-    };
+    public static float BeamReveal(int type) => ItemKinds.IsLight(type) ? ItemKinds.Light(type).Beam.Duration : 0.5f;
 
     [RemoteCall(OwnerOnly = true)]
     public void Punch()

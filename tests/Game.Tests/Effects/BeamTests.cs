@@ -81,6 +81,24 @@ public class BeamTests
         Assert.Single(m.Match.Hub.GC.ActiveEff.gameObject.GetComponentsInChildren<FindEff>());
     }
 
+    [Theory]
+    [InlineData(1, 80f, 6f, 55f, 1f, 1f, 1f)]
+    [InlineData(2, 24f, 9f, 45f, 1f, 1f, 1f)]
+    [InlineData(3, 55f, 5.3f, 40f, 1f, 1f, 1f)]
+    [InlineData(4, 90f, 3.5f, 60f, 1f, 0.9215686f, 0.0156863f)]
+    public void Each_light_type_shoots_its_own_cone_colour_and_power(int type, float angle, float range, float power,
+        float r, float g, float b)
+    {
+        using var m = new EffectMatch();
+        var beam = ItemEffects.ShootBeam(Own(m), Vector3.Zero, type)!;
+
+        Assert.Equal(angle, beam.light_shutter.SpotAngle);
+        Assert.Equal(range, beam.light_shutter.Range);
+        Assert.Equal(range, beam.range);
+        Assert.Equal(new Lurkwell.Engine.Rendering.Color(r, g, b), beam.light_shutter.Color);
+        Assert.Equal(power, beam.power);
+    }
+
     [Fact]
     public void A_reused_beam_keeps_its_fan_for_the_same_type_and_retunes_for_another()
     {

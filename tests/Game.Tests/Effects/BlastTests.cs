@@ -164,6 +164,28 @@ public class BlastTests
         Assert.Single(m.Match.Hub.GC.Active.gameObject.GetComponentsInChildren<FlashBang>());
     }
 
+    [Theory]
+    [InlineData(0, Blasts.FlashBangTemplate, 0.15f)]
+    [InlineData(1, Blasts.FlareBangTemplate, 0.15f)]
+    [InlineData(5, Blasts.GasBangTemplate, 0.5f)]
+    [InlineData(6, Blasts.FlourBangTemplate, 0.5f)]
+    [InlineData(9, Blasts.MudBangTemplate, 0f)]
+    public void Each_projectile_sets_off_its_own_blast_just_above_where_it_hits(int id, string blast, float lift)
+    {
+        using var m = new EffectMatch();
+        var own = m.OwnAtOrigin();
+        var flare = ItemEffects.ThrowFlare(own, new Vector3(3, 3, 3), Vector3.Zero, id)!;
+        m.Step(6);
+        var hit = flare.transform.Position;
+        flare.Impact();
+
+        Assert.False(flare.Exists());
+        var active = m.Match.Hub.GC.Active;
+        var made = Enumerable.Range(0, active.childCount).Select(active.GetChild).Single(t => t.gameObject.name == blast.Split("/")[^1]);
+        Assert.Equal(hit.Y + lift, made.Position.Y, 3);
+        Assert.Equal((hit.X, hit.Z), (made.Position.X, made.Position.Z));
+    }
+
     [Fact]
     public void A_delayed_flash_bang_goes_off_eight_seconds_after_the_throw_above_where_it_lies()
     {

@@ -72,7 +72,7 @@ public class ItemLooksTests
         Assert.Throws<ArgumentOutOfRangeException>(() => ItemLooks.BuildPickup(id, parent));
         Assert.Throws<ArgumentOutOfRangeException>(() => ItemLooks.BuildProjectile(id, parent));
         Assert.Throws<ArgumentOutOfRangeException>(() => IconArt.Item(id));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ItemPalette.ItemColor(id));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ItemKinds.Item(id));
         Assert.Equal(0, parent.transform.childCount);
     }
 

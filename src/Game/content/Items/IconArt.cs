@@ -17,22 +17,22 @@ public static class IconArt
 
     public static Texture Item(int id)
     {
-        ItemLooks.Check(id);
+        var kind = ItemKinds.Item(id);
         lock (items)
         {
             if (!items.TryGetValue(id, out var tex))
-                items[id] = tex = Draw("icon_item_" + id, ItemPalette.ItemColor(id), IconSymbols.Item(id));
+                items[id] = tex = Draw("icon_item_" + id, kind.Color, kind.Icon());
             return tex;
         }
     }
 
     public static Texture Light(int type)
     {
-        LightLooks.Check(type);
+        var kind = ItemKinds.Light(type);
         lock (lights)
         {
             if (!lights.TryGetValue(type, out var tex))
-                lights[type] = tex = Draw("icon_flash_" + type, ItemPalette.LightColor(type), IconSymbols.Light(type));
+                lights[type] = tex = Draw("icon_flash_" + type, kind.Color, kind.Icon());
             return tex;
         }
     }

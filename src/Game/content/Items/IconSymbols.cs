@@ -4,53 +4,30 @@ using static Lurkwell.Game.Content.Items.Shapes;
 
 namespace Lurkwell.Game.Content.Items;
 
-/// <summary>The symbol of each icon, in the 128-pixel icon's coordinates (y down; the badge spans 10-118).</summary>
+/// <summary>The symbols of the icons (the table of item kinds picks one per row), in the 128-pixel icon's coordinates (y down; the badge spans 10-118).</summary>
 internal static class IconSymbols
 {
     private static readonly Color Ink = new(0.12f, 0.1f, 0.1f);
     private static readonly Color Paper = new(0.98f, 0.97f, 0.93f);
 
-    public static IconSymbol Item(int id) => id switch
-    {
-        0 => FlashBang(),
-        1 => Flare(),
-        2 => DelayedFlashBang(),
-        3 => EnergyDrink(),
-        4 => FirstAid(),
-        5 => PoisonGas(),
-        6 => Flour(),
-        7 => Rope(),
-        8 => Mine(),
-        9 => Oil(),
-        _ => Syringe(),
-    };
-
-    public static IconSymbol Light(int type) => type switch
-    {
-        1 => Camera(),
-        2 => Flashlight(),
-        3 => Phone(),
-        _ => Lantern(),
-    };
-
     private static Vector2 V(float x, float y) => new(x, y);
 
     // A white starburst with a hot core.
-    private static IconSymbol FlashBang() => new(new (Sdf, Color)[]
+    internal static IconSymbol FlashBang() => new(new (Sdf, Color)[]
     {
         (Polygon(Star(64, 64, 8, 46, 20, 0)), Paper),
         (Circle(64, 64, 14), new Color(1f, 0.95f, 0.6f)),
     });
 
     // A flame: a tall tongue between two small ones, with a hot heart.
-    private static IconSymbol Flare() => new(new (Sdf, Color)[]
+    internal static IconSymbol Flare() => new(new (Sdf, Color)[]
     {
         (Union(Drop(64, 108, 30, 92, 6), Drop(44, 104, 13, 46, -10), Drop(85, 104, 13, 42, 10)), new Color(1f, 0.88f, 0.5f)),
         (Drop(64, 104, 15, 50, 3), new Color(1f, 0.5f, 0.08f)),
     });
 
     // A smaller burst and a clock in front of it: the bang that waits.
-    private static IconSymbol DelayedFlashBang() => new(new (Sdf, Color)[]
+    internal static IconSymbol DelayedFlashBang() => new(new (Sdf, Color)[]
     {
         (Polygon(Star(52, 52, 8, 38, 16, 0)), Paper),
         (Circle(52, 52, 11), new Color(1f, 0.95f, 0.6f)),
@@ -67,19 +44,19 @@ internal static class IconSymbols
     };
 
     // A lightning bolt.
-    private static IconSymbol EnergyDrink() => new(new (Sdf, Color)[]
+    internal static IconSymbol EnergyDrink() => new(new (Sdf, Color)[]
     {
         (Polygon(V(74, 14), V(36, 70), V(60, 70), V(50, 114), V(92, 52), V(68, 52), V(84, 14)), new Color(1f, 0.93f, 0.3f)),
     });
 
     // The cross.
-    private static IconSymbol FirstAid() => new(new (Sdf, Color)[]
+    internal static IconSymbol FirstAid() => new(new (Sdf, Color)[]
     {
         (Union(Box(64, 64, 14, 40, 4), Box(64, 64, 40, 14, 4)), Paper),
     });
 
     // A skull in toxic green.
-    private static IconSymbol PoisonGas()
+    internal static IconSymbol PoisonGas()
     {
         var bone = new Color(0.82f, 1f, 0.45f);
         var skull = Union(Circle(64, 56, 32), Box(64, 86, 19, 14, 6));
@@ -98,7 +75,7 @@ internal static class IconSymbols
     }
 
     // A tied sack with a puff of powder over it.
-    private static IconSymbol Flour()
+    internal static IconSymbol Flour()
     {
         var cloth = new Color(0.98f, 0.94f, 0.82f);
         var sack = Union(Box(64, 82, 32, 28, 18), Box(64, 50, 13, 9, 3), Polygon(V(46, 30), V(82, 30), V(70, 46), V(58, 46)));
@@ -124,7 +101,7 @@ internal static class IconSymbols
     }
 
     // A noose: the rope coming down, the wrapped knot and the open loop.
-    private static IconSymbol Rope()
+    internal static IconSymbol Rope()
     {
         var hemp = new Color(0.96f, 0.82f, 0.58f);
         var wrap = new Color(0.55f, 0.38f, 0.2f);
@@ -147,7 +124,7 @@ internal static class IconSymbols
     }
 
     // A flat mine with its pressure plate, a red telltale and warning rays above.
-    private static IconSymbol Mine()
+    internal static IconSymbol Mine()
     {
         var side = new Color(0.52f, 0.52f, 0.38f);
         var top = new Color(0.74f, 0.74f, 0.58f);
@@ -172,7 +149,7 @@ internal static class IconSymbols
     }
 
     // A black drop of oil with a shine.
-    private static IconSymbol Oil() => new(new (Sdf, Color)[]
+    internal static IconSymbol Oil() => new(new (Sdf, Color)[]
     {
         (Union(Circle(64, 80, 30), Polygon(V(64, 14), V(90, 66), V(38, 66))), new Color(0.1f, 0.08f, 0.06f)),
     }, Paper)
@@ -184,7 +161,7 @@ internal static class IconSymbols
     };
 
     // A syringe on the diagonal with a green dose.
-    private static IconSymbol Syringe()
+    internal static IconSymbol Syringe()
     {
         const float a = 45;
         return new(new (Sdf, Color)[]
@@ -208,7 +185,7 @@ internal static class IconSymbols
     }
 
     // A compact camera, lens to the front, a flash spark at its corner.
-    private static IconSymbol Camera() => new(new (Sdf, Color)[]
+    internal static IconSymbol Camera() => new(new (Sdf, Color)[]
     {
         (Union(Box(64, 72, 44, 28, 8), Box(50, 42, 14, 8, 3)), Ink),
         (Circle(64, 72, 21), new Color(0.85f, 0.86f, 0.9f)),
@@ -223,7 +200,7 @@ internal static class IconSymbols
     };
 
     // A torch on its side throwing a beam to the right.
-    private static IconSymbol Flashlight() => new(new (Sdf, Color)[]
+    internal static IconSymbol Flashlight() => new(new (Sdf, Color)[]
     {
         (Box(40, 64, 24, 11, 4), Ink),
         (Polygon(V(62, 52), V(80, 42), V(80, 86), V(62, 76)), Ink),
@@ -238,7 +215,7 @@ internal static class IconSymbols
     };
 
     // A phone with a lit screen.
-    private static IconSymbol Phone() => new(new (Sdf, Color)[]
+    internal static IconSymbol Phone() => new(new (Sdf, Color)[]
     {
         (Box(64, 64, 27, 46, 8), Ink),
         (Box(64, 60, 21, 34, 2), new Color(0.55f, 0.8f, 1f)),
@@ -254,7 +231,7 @@ internal static class IconSymbols
     };
 
     // A lantern: handle, cap, glowing glass with a flame, base.
-    private static IconSymbol Lantern() => new(new (Sdf, Color)[]
+    internal static IconSymbol Lantern() => new(new (Sdf, Color)[]
     {
         (Intersect(Ring(64, 34, 14, 5), Box(64, 26, 20, 10)), Ink),
         (Polygon(V(44, 46), V(84, 46), V(74, 34), V(54, 34)), Ink),

@@ -14,7 +14,7 @@ namespace Lurkwell.Game.Content.Items;
 /// </summary>
 public static class ItemLooks
 {
-    public const int Count = 11;
+    public const int Count = ItemKinds.ItemCount;
 
     /// <summary>Thrown forms are this share of the pick-up's size (hand-sized).</summary>
     public const float ProjectileScale = 0.5f;
@@ -22,16 +22,16 @@ public static class ItemLooks
     /// <summary>The mine and the trap lie on the floor waiting for someone, so they stay a little larger.</summary>
     public const float SetTrapScale = 0.65f;
 
-    public static bool IsValid(int id) => id is >= 0 and < Count;
+    public static bool IsValid(int id) => ItemKinds.IsItem(id);
 
     /// <summary>Items that leave the hand: the flare-type projectiles, the rope trap and the land mine.</summary>
-    public static bool IsThrown(int id) => id is 0 or 1 or 2 or 5 or 6 or 7 or 8 or 9;
+    public static bool IsThrown(int id) => ItemKinds.IsItem(id) && ItemKinds.Items[id].Thrown != ThrownForm.None;
 
     public static GameObject BuildPickup(int id, GameObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var look = Model(Check(id), parent);
-        PickupDressing.Dress(look, ItemPalette.ItemColor(id));
+        PickupDressing.Dress(look, ItemKinds.Item(id).Color);
         return look;
     }
 
@@ -41,7 +41,7 @@ public static class ItemLooks
         if (!IsThrown(Check(id)))
             throw new ArgumentOutOfRangeException(nameof(id), id, "This item is used in place and has no thrown form.");
         var look = Model(id, parent);
-        var set = id is 7 or 8;
+        var set = ItemKinds.Item(id).Thrown == ThrownForm.SetTrap;
         look.transform.LocalScale = Vector3.One * (set ? SetTrapScale : ProjectileScale);
         if (set)
         {
@@ -55,28 +55,13 @@ public static class ItemLooks
         return look;
     }
 
-    internal static int Check(int id) => IsValid(id)
-        ? id
-        : throw new ArgumentOutOfRangeException(nameof(id), id, $"Item ids run from 0 to {Count - 1}.");
+    internal static int Check(int id) => ItemKinds.Item(id).Id;
 
     private static GameObject Model(int id, GameObject parent)
     {
         var look = Group(parent, "Look");
-        var c = ItemPalette.ItemColor(id);
-        switch (id)
-        {
-            case 0: FlashBang(look, c); break;
-            case 1: Flare(look, c); break;
-            case 2: DelayedFlashBang(look, c); break;
-            case 3: EnergyDrink(look, c); break;
-            case 4: FirstAidKit(look, c); break;
-            case 5: PoisonGas(look, c); break;
-            case 6: Flour(look, c); break;
-            case 7: Rope(look, c); break;
-            case 8: Mine(look, c); break;
-            case 9: Oil(look, c); break;
-            default: Syringe(look, c); break;
-        }
+        var kind = ItemKinds.Item(id);
+        kind.Model(look, kind.Color);
         return look;
     }
 
@@ -84,7 +69,7 @@ public static class ItemLooks
     private static readonly Color DarkMetal = new(0.18f, 0.19f, 0.21f);
 
     // A pale canister with two glowing bands, a spoon lever and a pin ring.
-    private static void FlashBang(GameObject m, Color c)
+    internal static void FlashBang(GameObject m, Color c)
     {
         Part(m, "Body", PrimitiveMesh.Cylinder, new(0, -0.03f, 0), new(0.2f, 0.3f, 0.2f), Solid(new(0.8f, 0.82f, 0.86f)));
         Part(m, "Band", PrimitiveMesh.Cylinder, new(0, 0.06f, 0), new(0.212f, 0.035f, 0.212f), Glow(c, 0.9f));
@@ -96,7 +81,7 @@ public static class ItemLooks
     }
 
     // A red stick burning at one end.
-    private static void Flare(GameObject m, Color c)
+    internal static void Flare(GameObject m, Color c)
     {
         var stick = Group(m, "Stick", default, new(0, 0, 35));
         Part(stick, "Body", PrimitiveMesh.Cylinder, default, new(0.075f, 0.4f, 0.075f), Solid(new(0.72f, 0.12f, 0.1f)));
@@ -111,7 +96,7 @@ public static class ItemLooks
     }
 
     // A ball with a timer display on its face and a short antenna: the one that waits.
-    private static void DelayedFlashBang(GameObject m, Color c)
+    internal static void DelayedFlashBang(GameObject m, Color c)
     {
         Part(m, "Body", PrimitiveMesh.Sphere, new(0, -0.04f, 0), new(0.28f, 0.28f, 0.28f), Solid(new(0.72f, 0.74f, 0.8f)));
         Part(m, "Band", PrimitiveMesh.Cylinder, new(0, -0.04f, 0), new(0.288f, 0.035f, 0.288f), Glow(c, 0.9f));
@@ -126,7 +111,7 @@ public static class ItemLooks
     }
 
     // A dark can with a glowing stripe and a lightning bolt on both faces.
-    private static void EnergyDrink(GameObject m, Color c)
+    internal static void EnergyDrink(GameObject m, Color c)
     {
         Part(m, "Can", PrimitiveMesh.Cylinder, default, new(0.17f, 0.3f, 0.17f), Solid(new(0.1f, 0.14f, 0.22f)));
         Part(m, "Stripe", PrimitiveMesh.Cylinder, new(0, 0.1f, 0), new(0.176f, 0.04f, 0.176f), Glow(c, 1f));
@@ -144,7 +129,7 @@ public static class ItemLooks
     }
 
     // A green case with a glowing cross on both faces and a carry handle.
-    private static void FirstAidKit(GameObject m, Color c)
+    internal static void FirstAidKit(GameObject m, Color c)
     {
         Part(m, "Case", PrimitiveMesh.Box, new(0, -0.03f, 0), new(0.42f, 0.28f, 0.15f), Solid(new(0.14f, 0.5f, 0.22f)));
         Part(m, "Seam", PrimitiveMesh.Box, new(0, 0.06f, 0), new(0.425f, 0.015f, 0.155f), Solid(new(0.1f, 0.32f, 0.15f)));
@@ -160,7 +145,7 @@ public static class ItemLooks
     }
 
     // A dark gas bottle with a red hazard band, a valve wheel and a sickly green wisp leaking out.
-    private static void PoisonGas(GameObject m, Color c)
+    internal static void PoisonGas(GameObject m, Color c)
     {
         var body = Solid(new(0.26f, 0.28f, 0.2f));
         Part(m, "Bottle", PrimitiveMesh.Cylinder, new(0, -0.09f, 0), new(0.18f, 0.26f, 0.18f), body);
@@ -175,7 +160,7 @@ public static class ItemLooks
     }
 
     // A cream sack, full at the bottom and gathered at a glowing tie, with a label on both faces.
-    private static void Flour(GameObject m, Color c)
+    internal static void Flour(GameObject m, Color c)
     {
         var cream = new Color(0.93f, 0.89f, 0.77f);
         // The cloth gives off a little light itself: pale cloth in the dark otherwise reads as grey stone.
@@ -193,7 +178,7 @@ public static class ItemLooks
     }
 
     // A coil of rope with a noose standing up out of it.
-    private static void Rope(GameObject m, Color c)
+    internal static void Rope(GameObject m, Color c)
     {
         var hemp = Solid(new(0.7f, 0.53f, 0.3f));
         Ring(m, "Coil", new(0, -0.14f, 0), 0.15f, 0.05f, hemp);
@@ -205,7 +190,7 @@ public static class ItemLooks
     }
 
     // A flat olive disc with a pressure plate, rim bolts and a red telltale light.
-    private static void Mine(GameObject m, Color c)
+    internal static void Mine(GameObject m, Color c)
     {
         Part(m, "Base", PrimitiveMesh.Cylinder, new(0, -0.03f, 0), new(0.4f, 0.08f, 0.4f), Solid(new(0.3f, 0.29f, 0.19f)));
         Part(m, "Band", PrimitiveMesh.Cylinder, new(0, -0.03f, 0), new(0.406f, 0.022f, 0.406f), Glow(c, 0.8f));
@@ -221,7 +206,7 @@ public static class ItemLooks
     }
 
     // A squat oil can with a long spout, a handle and an amber band; a drop hangs at the spout.
-    private static void Oil(GameObject m, Color c)
+    internal static void Oil(GameObject m, Color c)
     {
         var tin = Solid(new(0.32f, 0.22f, 0.09f));
         Part(m, "Can", PrimitiveMesh.Cylinder, new(0, -0.08f, 0), new(0.26f, 0.16f, 0.26f), tin);
@@ -234,7 +219,7 @@ public static class ItemLooks
     }
 
     // A syringe lying at a slant: glass barrel, glowing green dose, plunger and needle.
-    private static void Syringe(GameObject m, Color c)
+    internal static void Syringe(GameObject m, Color c)
     {
         var s = Group(m, "Syringe", new(0, -0.02f, 0), new(0, 0, 58));
         s.transform.LocalScale = Vector3.One * 0.85f;

@@ -19,30 +19,13 @@ namespace Lurkwell.Game.Content.Items;
 /// </remarks>
 public static class LightLooks
 {
-    public const int FirstType = 1;
-    public const int LastType = 4;
+    public const int FirstType = ItemKinds.FirstLightType;
+    public const int LastType = ItemKinds.LastLightType;
     public const string LightName = "Light";
 
-    private static readonly HeldLightSpec[] specs =
-    {
-        new(new Color(0.95f, 0.97f, 1f), 3f, 80f, 0.35f),      // camera: wide cold-white flash window
-        new(new Color(1f, 0.92f, 0.75f), 4.5f, 24f, 0.6f),     // flashlight: narrow warm beam that reaches
-        new(new Color(0.8f, 0.88f, 1f), 2.6f, 55f, 0.3f),      // cell phone: weak bluish LED
-        new(new Color(1f, 0.84f, 0.35f), 1.8f, 90f, 0.55f),    // lantern: broad yellow glow close by
-    };
+    public static bool IsValid(int type) => ItemKinds.IsLight(type);
 
-    /// <summary>Pick-up models are the held model grown to about half a metre.</summary>
-    private static readonly float[] pickupScale = { 3.1f, 2.4f, 3.2f, 2.4f };
-
-    /// <summary>
-    /// Pitch of each pick-up model: tipped so its lit face turns up towards players looking down at it (the phone
-    /// lies back so its screen shows, the others lift their lens a little).
-    /// </summary>
-    private static readonly float[] pickupPitch = { -20f, -20f, 40f, 0f };
-
-    public static bool IsValid(int type) => type is >= FirstType and <= LastType;
-
-    public static HeldLightSpec Spec(int type) => specs[Check(type) - FirstType];
+    public static HeldLightSpec Spec(int type) => ItemKinds.Light(type).Held;
 
     /// <summary>The light as held: the model under a "Look" child of <paramref name="parent"/>, lens pointing +Z.</summary>
     public static GameObject BuildHeldLight(int type, GameObject parent)
@@ -67,28 +50,20 @@ public static class LightLooks
         var look = Group(parent, "Look");
         var model = Model(type, look, out _);
         model.name = "Model";
-        model.transform.LocalScale = Vector3.One * pickupScale[type - FirstType];
-        model.transform.LocalRotation = MathUtil.Euler(pickupPitch[type - FirstType], 0, 0);
-        PickupDressing.Dress(look, ItemPalette.LightColor(type));
+        var kind = ItemKinds.Light(type);
+        model.transform.LocalScale = Vector3.One * kind.PickupScale;
+        model.transform.LocalRotation = MathUtil.Euler(kind.PickupPitch, 0, 0);
+        PickupDressing.Dress(look, kind.Color);
         return look;
     }
 
-    internal static int Check(int type) => IsValid(type)
-        ? type
-        : throw new ArgumentOutOfRangeException(nameof(type), type, $"Light types run from {FirstType} to {LastType}.");
+    internal static int Check(int type) => ItemKinds.Light(type).Type;
 
     private static GameObject Model(int type, GameObject parent, out Vector3 lens)
     {
         var look = Group(parent, "Look");
-        var glow = specs[type - FirstType].Color;
-        var accent = ItemPalette.LightColor(type);
-        lens = type switch
-        {
-            1 => Camera(look, glow, accent),
-            2 => Flashlight(look, glow, accent),
-            3 => Phone(look, glow, accent),
-            _ => Lantern(look, glow, accent),
-        };
+        var kind = ItemKinds.Light(type);
+        lens = kind.Model(look, kind.Held.Color, kind.Color);
         return look;
     }
 
@@ -96,7 +71,7 @@ public static class LightLooks
     private static readonly Color Metal = new(0.55f, 0.56f, 0.6f);
 
     // A compact camera: body, viewfinder hump, a round lens facing forward and a flash window above it.
-    private static Vector3 Camera(GameObject m, Color glow, Color accent)
+    internal static Vector3 Camera(GameObject m, Color glow, Color accent)
     {
         Part(m, "Body", PrimitiveMesh.Box, default, new(0.14f, 0.085f, 0.05f), Solid(Body));
         Part(m, "Grip", PrimitiveMesh.Box, new(0.055f, -0.002f, 0.008f), new(0.032f, 0.08f, 0.05f), Solid(new(0.24f, 0.2f, 0.16f)));
@@ -109,7 +84,7 @@ public static class LightLooks
     }
 
     // A torch: grip tube, wider reflector head, glowing lens and a lit switch.
-    private static Vector3 Flashlight(GameObject m, Color glow, Color accent)
+    internal static Vector3 Flashlight(GameObject m, Color glow, Color accent)
     {
         Part(m, "Tube", PrimitiveMesh.Cylinder, default, new(0.034f, 0.16f, 0.034f), Solid(new(0.2f, 0.22f, 0.26f)), new(90, 0, 0));
         Part(m, "Grip", PrimitiveMesh.Cylinder, new(0, 0, -0.03f), new(0.037f, 0.06f, 0.037f), Solid(Body), new(90, 0, 0));
@@ -122,7 +97,7 @@ public static class LightLooks
     }
 
     // A phone held upright: its lit screen faces the holder (-Z), the camera bump and LED face forward.
-    private static Vector3 Phone(GameObject m, Color glow, Color accent)
+    internal static Vector3 Phone(GameObject m, Color glow, Color accent)
     {
         Part(m, "Slab", PrimitiveMesh.Box, default, new(0.07f, 0.14f, 0.012f), Solid(new(0.2f, 0.24f, 0.32f)));
         Part(m, "Edge", PrimitiveMesh.Box, default, new(0.074f, 0.136f, 0.008f), Solid(new(0.55f, 0.56f, 0.6f)));
@@ -136,7 +111,7 @@ public static class LightLooks
     }
 
     // A lantern: base, glowing glass with a flame, caged by four bars, a conical cap and a ring handle.
-    private static Vector3 Lantern(GameObject m, Color glow, Color accent)
+    internal static Vector3 Lantern(GameObject m, Color glow, Color accent)
     {
         var iron = Solid(new(0.2f, 0.18f, 0.16f));
         Part(m, "Base", PrimitiveMesh.Cylinder, new(0, -0.065f, 0), new(0.1f, 0.025f, 0.1f), iron);

@@ -1,3 +1,5 @@
+using Lurkwell.Game.Content.Items;
+
 namespace Lurkwell.Game.Online.Network;
 
 /// <summary>
@@ -13,14 +15,14 @@ public static class PeerValues
     public const int MaxGrade = 9;
     public const int MaxTeam = 5;
     public const int MaxMap = NetworkTemplates.MapCount - 1;
-    public const int MaxItemId = 10;
-    public const int MinLightType = 1;
-    public const int MaxLightType = 4;
+    public const int MaxItemId = ItemKinds.ItemCount - 1;
+    public const int MinLightType = ItemKinds.FirstLightType;
+    public const int MaxLightType = ItemKinds.LastLightType;
     public const int MinTrapId = 1000000;
     public const int MaxTrapId = 9999998;
 
     /// <summary>Item ids thrown with "shot_Flare": each has a projectile template.</summary>
-    public static readonly IReadOnlySet<int> Projectiles = new HashSet<int> { 0, 1, 2, 5, 6, 9 };
+    public static IReadOnlySet<int> Projectiles => ItemKinds.Shots;
 
     public static string Name(string? name) => name is null ? "" : name.Length <= NameLength ? name : name[..NameLength];
     public static int Level(int level) => Math.Max(0, level);
