@@ -3,6 +3,9 @@ using Lurkwell.Engine.Tests.Support;
 
 namespace Lurkwell.Engine.Tests.Core;
 
+// Inside the test tree "Scheduling" would name the tests' own folder.
+using Scheduling = Lurkwell.Engine.Scheduling;
+
 public class LifecycleTests
 {
     [Fact]

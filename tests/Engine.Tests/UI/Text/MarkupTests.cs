@@ -1,6 +1,6 @@
 using Lurkwell.Engine.UI.Text;
 
-namespace Lurkwell.Engine.Tests.UI;
+namespace Lurkwell.Engine.Tests.UI.Text;
 
 public class MarkupTests
 {

@@ -2,7 +2,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Tests.Support;
 using Lurkwell.Engine.Timing;
 
-namespace Lurkwell.Engine.Tests.Core;
+namespace Lurkwell.Engine.Tests.Timing;
 
 public class ClockTests
 {

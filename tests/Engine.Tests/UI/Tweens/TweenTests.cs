@@ -3,7 +3,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
 using Lurkwell.Engine.UI.Tweens;
 
-namespace Lurkwell.Engine.Tests.UI;
+namespace Lurkwell.Engine.Tests.UI.Tweens;
 
 public class TweenTests
 {

@@ -1,6 +1,6 @@
 using Lurkwell.Engine.UI.Text;
 
-namespace Lurkwell.Engine.Tests.UI;
+namespace Lurkwell.Engine.Tests.UI.Text;
 
 /// <summary>
 /// Wrapping with the headless measurer at size 10: a Latin letter or space is 5 wide, a CJK character 10.

@@ -3,7 +3,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Scheduling;
 using Lurkwell.Engine.Tests.Support;
 
-namespace Lurkwell.Engine.Tests.Core;
+namespace Lurkwell.Engine.Tests.Scheduling;
 
 public class RoutineTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lurkwell.Engine.Content;
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Tests.Core;
 using Lurkwell.Engine.Tests.Support;
 
-namespace Lurkwell.Engine.Tests.Core;
+namespace Lurkwell.Engine.Tests.Content;
 
 public class TemplateTests
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Tests.Support;
 
-namespace Lurkwell.Engine.Tests.Core;
+namespace Lurkwell.Engine.Tests.Content;
 
 public class SceneTests
 {

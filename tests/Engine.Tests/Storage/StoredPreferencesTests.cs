@@ -3,7 +3,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Storage;
 using Lurkwell.Engine.Tests.Support;
 
-namespace Lurkwell.Engine.Tests.Core;
+namespace Lurkwell.Engine.Tests.Storage;
 
 public sealed class StoredPreferencesTests : IDisposable
 {
