@@ -1,5 +1,4 @@
 using Lurkwell.Game.Content.Characters;
-using Lurkwell.Game.Tests.Control;
 
 namespace Lurkwell.Game.Tests.Player;
 

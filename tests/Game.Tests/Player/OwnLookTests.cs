@@ -1,6 +1,5 @@
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
-using Lurkwell.Game.Tests.Control;
 
 namespace Lurkwell.Game.Tests.Player;
 

@@ -6,7 +6,6 @@ using Lurkwell.Engine.Input;
 using Lurkwell.Engine.Physics;
 using Lurkwell.Game.Content.Characters;
 using Lurkwell.Game.Player;
-using Lurkwell.Game.Tests.Control;
 using Lurkwell.Game.Tests.Support;
 using Lurkwell.Net;
 

@@ -5,8 +5,8 @@ using Lurkwell.Engine.UI;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Content.Items;
 using Lurkwell.Game.Core;
-using Lurkwell.Game.Tests.Control;
-using Lurkwell.Game.Tests.Inventory;
+using Lurkwell.Game.Tests.Player;
+using Lurkwell.Game.Tests.Items;
 using Lurkwell.Game.Tests.Support;
 using Lurkwell.Game.UI;
 
