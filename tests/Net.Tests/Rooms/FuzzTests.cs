@@ -3,7 +3,7 @@ using Lurkwell.Net.Tests.Support;
 using Lurkwell.Net.Tests.Wire;
 using Lurkwell.Net.Wire;
 
-namespace Lurkwell.Net.Tests.RoomService;
+namespace Lurkwell.Net.Tests.Rooms;
 
 public class FuzzTests
 {

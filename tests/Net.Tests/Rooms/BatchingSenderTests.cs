@@ -1,7 +1,7 @@
 using Lurkwell.Net.Rooms;
 using Lurkwell.Net.Wire;
 
-namespace Lurkwell.Net.Tests.RoomService;
+namespace Lurkwell.Net.Tests.Rooms;
 
 public class BatchingSenderTests
 {

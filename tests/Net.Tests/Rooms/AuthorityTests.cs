@@ -2,7 +2,7 @@ using System.Numerics;
 using Lurkwell.Net.Tests.Support;
 using Lurkwell.Net.Wire;
 
-namespace Lurkwell.Net.Tests.RoomService;
+namespace Lurkwell.Net.Tests.Rooms;
 
 /// <summary>What a dishonest peer may try, sent as raw packets to a live server with an honest master in the room.</summary>
 public class AuthorityTests
