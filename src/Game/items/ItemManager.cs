@@ -25,7 +25,7 @@ public sealed class ItemManager : Component
     public GameObject[] Slot = new GameObject[SlotCount];
     public UISprite[] SlotTexture = new UISprite[SlotCount];
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
 
     public void addItem(int id)
     {

@@ -46,7 +46,7 @@ public sealed partial class GameManager : Component
     public int chk20 = 18;
     public string pingstr = "";
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     /// <summary>The local human's avatar, absent before the first spawn and once destroyed.</summary>

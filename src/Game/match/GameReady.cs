@@ -14,7 +14,7 @@ public sealed class GameReady : Component
     public float waitTime = 30;
     public bool wait = true;
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     protected override void Start()

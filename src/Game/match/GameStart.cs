@@ -13,7 +13,7 @@ public sealed class GameStart : Component
     protected override void Start()
     {
         pv ??= GetComponent<NetworkView>()!;
-        var mm = MainManager.MM!;
+        var mm = MainManager.MM;
         var game = mm.Game;
         transform.SetParent(mm.Server.transform);
         game.GameStart = this;

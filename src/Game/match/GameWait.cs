@@ -21,7 +21,7 @@ public sealed class GameWait : Component
     public bool wait = true;
     public float spawntime;
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     protected override void Start()
