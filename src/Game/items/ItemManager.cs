@@ -31,8 +31,8 @@ public sealed class ItemManager : Component
     {
         if (ItemList.Count >= SlotCount) return;
         var mm = MM;
-        mm.UI.Alert2?.addText(mm.Lang.getLang(ItemKinds.NameKey(id)), 3);
-        mm.UI.Info?.addText(mm.Lang.getLang(ItemKinds.InfoKey(id)), 6);
+        mm.UI.Alert2.addText(mm.Lang.getLang(ItemKinds.NameKey(id)), 3);
+        mm.UI.Info.addText(mm.Lang.getLang(ItemKinds.InfoKey(id)), 6);
         showSlotIcon(id, ItemList.Count);
         ItemList.Add(id);
     }
