@@ -49,7 +49,7 @@ public static class UiGallery
 
     private static UIWindow BuildWindow(Transform root, GalleryTexts texts)
     {
-        // No hub here, so no text tables: the gallery writes its own caption over the empty key.
+        // No hub here, so no text tables: the window gets no key and the gallery writes its own caption.
         var window = UIWindow.Build(root, "Window", "", new Vector2(520, 260), closeButton: false);
         window.Caption.text = texts.WindowTitle;
         UIBuild.Label(window.transform, "Body", texts.WindowBody, new Vector2(0, 10), 24, window.ContentDepth, width: 460,

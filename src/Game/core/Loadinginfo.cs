@@ -10,8 +10,6 @@ public sealed class Loadinginfo : Component
 
     protected override void OnEnable()
     {
-        var lang = MainManager.MM?.Lang;
-        if (lang is null) return;
-        ul.text = lang.getLang("gameinfo_" + Rng.Range(1, 6));
+        ul.text = MainManager.MM.Lang.getLang("gameinfo_" + Rng.Range(1, 6));
     }
 }

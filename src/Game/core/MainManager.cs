@@ -18,10 +18,13 @@ public sealed class MainManager : Component
 {
     private static readonly WorldStatic<MainManager> hub = new();
 
-    /// <summary>The hub of the running main scene; written when the hub is created, so it is set before any Start.</summary>
-    public static MainManager? MM
+    /// <summary>
+    /// The hub of the running main scene; written when the hub is created, so it is set before any Start. Only the
+    /// splash scene runs without one, and nothing there reads it.
+    /// </summary>
+    public static MainManager MM
     {
-        get => hub.Value;
+        get => hub.Value ?? throw new InvalidOperationException("No hub: the main scene has not been built in this world.");
         private set => hub.Value = value;
     }
 

@@ -47,8 +47,7 @@ public static class Blasts
     /// <summary>The oil patch is never pooled: it lies there until the match clears its container.</summary>
     public static GameObject? OilPatch(Vector3 at)
     {
-        if (MainManager.MM?.GC is not { } gc) return null;
-        var go = EngineObject.Instantiate(MudBangTemplate, gc.Active);
+        var go = EngineObject.Instantiate(MudBangTemplate, MainManager.MM.GC.Active);
         if (go is not null) go.transform.Position = at;
         return go;
     }
@@ -57,7 +56,7 @@ public static class Blasts
     private static T? Take<T>(Func<GCManager, Transform> pool, string template, Vector3 at, Quaternion? rotation)
         where T : Component
     {
-        if (MainManager.MM?.GC is not { } gc) return null;
+        var gc = MainManager.MM.GC;
         var go = GCManager.Take(pool(gc), gc.Active, template);
         if (go is null) return null;
         go.transform.Position = at;
@@ -73,7 +72,7 @@ public static class Blasts
     internal static void ScanAndDeal(Transform from, FanShape fan, int mask, Player_Controller? thrower, bool hitsTeam,
         Dictionary<int, int> hit, float power, float reveal)
     {
-        var team = MainManager.MM is { } mm && mm.Game.Team;
+        var team = MainManager.MM.Game.Team;
         foreach (var h in RayFan.Cast(from, fan, mask))
         {
             if (!IsOwnHuman(h.collider) && !IsOtherAvatar(h.collider)) continue;

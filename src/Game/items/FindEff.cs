@@ -15,7 +15,7 @@ public sealed class FindEff : Component
     /// <summary>Shows a catch effect at a point, reusing the longest-idle one.</summary>
     public static FindEff? Show(System.Numerics.Vector3 at)
     {
-        if (MainManager.MM?.GC is not { } gc) return null;
+        var gc = MainManager.MM.GC;
         var eff = GCManager.Take(gc.FindEffGC, gc.ActiveEff, Template, at)?.GetComponent<FindEff>();
         eff?.setFindEff();
         return eff;
@@ -34,6 +34,6 @@ public sealed class FindEff : Component
 
     public void Expire()
     {
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.FindEffGC);
+        GCManager.Park(gameObject, MainManager.MM.GC.FindEffGC);
     }
 }

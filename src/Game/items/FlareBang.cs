@@ -76,7 +76,6 @@ public sealed class FlareBang : Component
     {
         CancelInvoke(nameof(Tick));
         AS?.Stop();
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.FlareGC);
-        else gameObject.SetActive(false);
+        GCManager.Park(gameObject, MainManager.MM.GC.FlareGC);
     }
 }

@@ -64,7 +64,6 @@ public sealed class FlashBang : Component
     public void Expire()
     {
         CancelInvoke(nameof(Tick));
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.BangGC);
-        else gameObject.SetActive(false);
+        GCManager.Park(gameObject, MainManager.MM.GC.BangGC);
     }
 }

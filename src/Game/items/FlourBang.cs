@@ -51,7 +51,6 @@ public sealed class FlourBang : Component
     {
         CancelInvoke(nameof(Expire));
         AS?.Stop();
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.FlourGC);
-        else gameObject.SetActive(false);
+        GCManager.Park(gameObject, MainManager.MM.GC.FlourGC);
     }
 }

@@ -43,7 +43,7 @@ public sealed class GasBang : Component
     private static Player_Controller? Counted(Collider other)
     {
         if (Blasts.IsOwnHuman(other)) return Blasts.AvatarOf(other);
-        if (MainManager.MM is { } mm && mm.Game.RoomMaster && Blasts.IsOtherAvatar(other)
+        if (MainManager.MM.Game.RoomMaster && Blasts.IsOtherAvatar(other)
             && Blasts.AvatarOf(other) is { BoolAI: true } bot) return bot;
         return null;
     }
@@ -85,7 +85,6 @@ public sealed class GasBang : Component
     {
         CancelInvoke(nameof(Tick));
         AS?.Stop();
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.GasGC);
-        else gameObject.SetActive(false);
+        GCManager.Park(gameObject, MainManager.MM.GC.GasGC);
     }
 }

@@ -38,8 +38,9 @@ public static class ItemEffects
     /// <summary>The projectile for a thrown item; types other than 0, 1, 2, 5, 6 and 9 throw nothing.</summary>
     public static ItemFlare? ThrowFlare(Player_Controller thrower, Vector3 position, Vector3 direction, int type)
     {
-        if (!PeerValues.IsProjectile(type) || MainManager.MM?.GC is not { } gc) return null;
-        var go = EngineObject.Instantiate(ItemContent.ProjectileTemplate(type), position, Quaternion.Identity, gc.Active);
+        if (!PeerValues.IsProjectile(type)) return null;
+        var go = EngineObject.Instantiate(ItemContent.ProjectileTemplate(type), position, Quaternion.Identity,
+            MainManager.MM.GC.Active);
         var flare = go?.GetComponent<ItemFlare>();
         if (flare is null) return null;
         flare.pc = thrower;
@@ -49,8 +50,8 @@ public static class ItemEffects
 
     public static Trap? ThrowTrap(Player_Controller thrower, Vector3 position, Vector3 direction, int trapId)
     {
-        if (MainManager.MM?.GC is not { } gc) return null;
-        var go = EngineObject.Instantiate(ItemContent.ProjectileTemplate(7), position, Quaternion.Identity, gc.TrapGC);
+        var go = EngineObject.Instantiate(ItemContent.ProjectileTemplate(7), position, Quaternion.Identity,
+            MainManager.MM.GC.TrapGC);
         var trap = go?.GetComponent<Trap>();
         if (trap is null) return null;
         Launch(go!, thrower, direction * TrapSpeed, Vector3.Zero);
@@ -71,7 +72,7 @@ public static class ItemEffects
     /// <summary>A beam under the shooter's view point, taken from the pool when one waits there.</summary>
     public static Shutter? ShootBeam(Player_Controller shooter, Vector3 position, int lightType)
     {
-        if (MainManager.MM?.GC is not { } gc) return null;
+        var gc = MainManager.MM.GC;
         var viewPoint = shooter.viewPort ?? shooter.transform;
         var go = GCManager.Take(gc.ShutterGC, viewPoint, Shutter.Template);
         var beam = go?.GetComponent<Shutter>();

@@ -25,14 +25,14 @@ public sealed class ItemManager : Component
     public GameObject[] Slot = new GameObject[SlotCount];
     public UISprite[] SlotTexture = new UISprite[SlotCount];
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
 
     public void addItem(int id)
     {
         if (ItemList.Count >= SlotCount) return;
         var mm = MM;
-        mm.UI.Alert2?.addText(mm.Lang.getLang(ItemKinds.NameKey(id)), 3);
-        mm.UI.Info?.addText(mm.Lang.getLang(ItemKinds.InfoKey(id)), 6);
+        mm.UI.Alert2.addText(mm.Lang.getLang(ItemKinds.NameKey(id)), 3);
+        mm.UI.Info.addText(mm.Lang.getLang(ItemKinds.InfoKey(id)), 6);
         showSlotIcon(id, ItemList.Count);
         ItemList.Add(id);
     }

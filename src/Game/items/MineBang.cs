@@ -31,7 +31,7 @@ public sealed class MineBang : Component
         if (data is not null && float.IsFinite(data.Direction.X) && float.IsFinite(data.Direction.Y)
             && float.IsFinite(data.Direction.Z))
             rb?.AddForce(data.Direction * ThrowSpeed, ForceMode.VelocityChange);
-        if (MainManager.MM?.GC is { } gc) transform.SetParent(gc.Active);
+        transform.SetParent(MainManager.MM.GC.Active);
         if (data is not null)
             pc = NetworkClient.Of(World).FindView(data.ThrowerViewId)?.gameObject.GetComponent<Player_Controller>();
     }

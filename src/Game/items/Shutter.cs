@@ -138,7 +138,7 @@ public sealed class Shutter : Component
 
     public void ScanHits()
     {
-        var team = MainManager.MM is { } mm && mm.Game.Team;
+        var team = MainManager.MM.Game.Team;
         foreach (var hit in RayFan.Cast(transform, Fan, _cullingMask, ShooterBody))
         {
             if (hit.gameObject.layer != GameContent.PlayerLayer) continue;
@@ -179,8 +179,7 @@ public sealed class Shutter : Component
     public void Expire()
     {
         CancelInvoke(nameof(Tick));
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.ShutterGC);
-        else gameObject.SetActive(false);
+        GCManager.Park(gameObject, MainManager.MM.GC.ShutterGC);
     }
 
     internal static void Restart(AudioSource? source)

@@ -25,6 +25,6 @@ public sealed class SpawnEff : Component
 
     public void Expire()
     {
-        if (MainManager.MM?.GC is { } gc) GCManager.Park(gameObject, gc.SpwanEffGC);
+        GCManager.Park(gameObject, MainManager.MM.GC.SpwanEffGC);
     }
 }

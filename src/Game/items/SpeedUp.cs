@@ -16,14 +16,14 @@ public sealed class SpeedUp : Component
 
     public void Expire()
     {
-        var controls = MainManager.MM?.Controll;
+        var controls = MainManager.MM.Controll;
         if (count < Steps)
         {
-            if (controls is not null) controls.addSpeed = Boost;
+            controls.addSpeed = Boost;
         }
         else
         {
-            if (controls is not null) controls.addSpeed = 1f;
+            controls.addSpeed = 1f;
             Destroy(gameObject);
         }
         count++;

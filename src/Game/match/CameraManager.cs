@@ -46,7 +46,8 @@ public sealed class CameraManager : Component
     /// </summary>
     private void KeepOverMap()
     {
-        if (Lurkwell.Game.Core.MainManager.MM is not { } mm || mm.Game.GameWait.Exists()) return;
+        var mm = Lurkwell.Game.Core.MainManager.MM;
+        if (mm.Game.GameWait.Exists()) return;
         if (mm.Map.map is not { } map || !map.Exists() || map.Area is not { } area) return;
         var rig = cam ?? transform;
         var p = rig.Position;
@@ -73,6 +74,6 @@ public sealed class NameViewCamera : Component
 
     private void FaceCamera()
     {
-        if (Lurkwell.Game.Core.MainManager.MM?.Camera.cam is { } rig) transform.LookAt(rig.Position, Vector3.UnitY);
+        transform.LookAt(Lurkwell.Game.Core.MainManager.MM.Camera.cam.Position, Vector3.UnitY);
     }
 }

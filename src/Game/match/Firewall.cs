@@ -38,7 +38,7 @@ public sealed class Firewall : Component, INetworkStreamed
     public bool move;
     public AudioSource? AS;
 
-    private static MainManager? MM => MainManager.MM;
+    private static MainManager MM => MainManager.MM;
 
     /// <summary>Step size range by map: larger maps take bigger bites.</summary>
     public static (float Min, float Max) StepRange(int mapNumber)
@@ -62,18 +62,14 @@ public sealed class Firewall : Component, INetworkStreamed
     /// <summary>A fire wall made without its four walls only takes its place under the supervisor.</summary>
     public bool HasWalls => Firez_ is not null && Firez is not null && Firex_ is not null && Firex is not null;
 
-    private bool IsMaster => MM is { } mm ? mm.Game.RoomMaster : GetComponent<NetworkView>()?.IsMine ?? true;
+    private bool IsMaster => MM.Game.RoomMaster;
 
     protected override void Start()
     {
         var mm = MM;
-        if (mm is not null)
-        {
-            mm.Game.Fire = this;
-            transform.SetParent(mm.Game.transform);
-            if (mm.UI.Exists() && mm.UI.Alert.Exists() && mm.Lang.Exists())
-                mm.UI.Alert.addText(mm.Lang.getLang(AlertKey), 5);
-        }
+        mm.Game.Fire = this;
+        transform.SetParent(mm.Game.transform);
+        mm.UI.Alert.addText(mm.Lang.getLang(AlertKey), 5);
         if (HasWalls)
         {
             z_ = nz_ = Firez_.Position.Z;
@@ -84,7 +80,7 @@ public sealed class Firewall : Component, INetworkStreamed
             InvokeRepeating(nameof(BurnCheck), BurnInterval, BurnInterval);
         }
         if (SoundManager.SM is { } sm) sm.PlayAudio(sm.PlayButton);
-        if (mm is not null && mm.UI.Exists()) mm.UI.HitAnalytics("inGame");
+        mm.UI.HitAnalytics("inGame");
     }
 
     protected override void FixedUpdate()
@@ -102,10 +98,7 @@ public sealed class Firewall : Component, INetworkStreamed
                 var r = Rng.Range(0, 11);
                 if (r <= 3) axis = r;
                 PickNextStep();
-                var mm = MM;
-                var humans = mm is null ? 0 : mm.PlayerList.childCount;
-                var bots = mm is null ? 0 : mm.AIList.childCount;
-                axistime = NextInterval(humans, bots, Rng.Range(0f, 4f));
+                axistime = NextInterval(MM.PlayerList.childCount, MM.AIList.childCount, Rng.Range(0f, 4f));
             }
             else
             {
@@ -151,7 +144,7 @@ public sealed class Firewall : Component, INetworkStreamed
     /// <summary>The chosen wall's target, counted from where the wall stands now.</summary>
     public void PickNextStep()
     {
-        var (a, b) = StepRange(MM?.Game.MapNumber ?? 0);
+        var (a, b) = StepRange(MM.Game.MapNumber);
         var s = Rng.Range(a, b);
         switch (axis)
         {
@@ -204,7 +197,6 @@ public sealed class Firewall : Component, INetworkStreamed
     public void BurnCheck()
     {
         var mm = MM;
-        if (mm is null) return;
         if (IsMaster)
         {
             foreach (var child in mm.AIList.Children.ToArray())
@@ -214,7 +206,7 @@ public sealed class Firewall : Component, INetworkStreamed
                 if (BotOutside(bot.transform.Position)) bot.Mapout();
             }
         }
-        var own = mm.Controll.Exists() ? mm.Controll.PC : null;
+        var own = mm.Controll.PC;
         if (own.Exists() && !Inside(own!.transform.Position)) own.Mapout();
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class GameManager
             Teamtype = AITeamGameJoin();
             team = Teamtype;
             var (r, g, b) = TeamColours[Teamtype - 1];
-            if (mm.UI.BlueBack is { } badge) badge.Color = Color.FromBytes(r, g, b);
+            mm.UI.BlueBack.Color = Color.FromBytes(r, g, b);
         }
         var slot = Prefs.GetInt("SelectChar", 0);
         var record = new SpawnRecord(mm.Info.playerName,
@@ -143,7 +143,7 @@ public sealed partial class GameManager
         _specter = false;
         GameTime = 0;
         RestartWaitTime = StaticManager.RestartWaitTime;
-        mm.UI.Alert2?.DisAlret();
+        mm.UI.Alert2.DisAlret();
         foreach (var item in mm.ItemList.Children.ToArray()) Destroy(item.gameObject);
     }
 

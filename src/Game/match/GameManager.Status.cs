@@ -36,7 +36,7 @@ public sealed partial class GameManager
             pingchk = ping > SlowPingMs ? pingchk + 1 : 0;
             if (pingchk > 5) ServerDisconnect();
         }
-        if (mm.UI.Ver is { } ver) ver.text = line.ToString();
+        mm.UI.Ver.text = line.ToString();
 
         if (chk20 >= 30 && !GameStart.Exists())
         {

@@ -46,7 +46,7 @@ public sealed partial class GameManager : Component
     public int chk20 = 18;
     public string pingstr = "";
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     /// <summary>The local human's avatar, absent before the first spawn and once destroyed.</summary>
@@ -201,7 +201,7 @@ public sealed partial class GameManager : Component
         var mm = MM;
         if (!Team)
         {
-            if (mm.UI.Live is { } live) live.text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            mm.UI.Live.text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return;
         }
         CountTeams();
@@ -212,8 +212,8 @@ public sealed partial class GameManager : Component
         }
         // Not yet spawned in this room: no team of its own to count.
         var own = Teamtype is >= 1 and <= 5 ? OwnTeamCount : 0;
-        if (mm.UI.LiveBlue is { } blue) blue.text = own.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (mm.UI.LiveRed is { } red) red.text = (total - own).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mm.UI.LiveBlue.text = own.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mm.UI.LiveRed.text = (total - own).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Members of the own team at the last recount; 0 without a team of this room.</summary>

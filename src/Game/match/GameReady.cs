@@ -14,7 +14,7 @@ public sealed class GameReady : Component
     public float waitTime = 30;
     public bool wait = true;
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     protected override void Start()
@@ -25,10 +25,10 @@ public sealed class GameReady : Component
         transform.SetParent(mm.Server.transform);
         var t1 = GameWait.CreationTime(pv);
         waitTime = StaticManager.GameReadyTime + t1 - (float)Net.Time;
-        mm.UI.Count?.setCountTimestamp(t1 + (int)StaticManager.GameReadyTime);
+        mm.UI.Count.setCountTimestamp(t1 + (int)StaticManager.GameReadyTime);
         game.GameReady = this;
-        mm.UI.Alert?.addText(mm.Lang.getLang("game_ready"), 5);
-        mm.UI.Info?.addText(mm.Lang.getLang("game_ready_info"), 10);
+        mm.UI.Alert.addText(mm.Lang.getLang("game_ready"), 5);
+        mm.UI.Info.addText(mm.Lang.getLang("game_ready_info"), 10);
         game.setRoom(false);
         game.st1 = false;
 

@@ -13,16 +13,16 @@ public sealed class GameStart : Component
     protected override void Start()
     {
         pv ??= GetComponent<NetworkView>()!;
-        var mm = MainManager.MM!;
+        var mm = MainManager.MM;
         var game = mm.Game;
         transform.SetParent(mm.Server.transform);
         game.GameStart = this;
-        if (mm.Controll.PC.Exists()) mm.UI.Alert?.addText(mm.Lang.getLang("game_start"), 5);
-        mm.UI.Alert2?.addDontVisibleText(" ", 0);
+        if (mm.Controll.PC.Exists()) mm.UI.Alert.addText(mm.Lang.getLang("game_start"), 5);
+        mm.UI.Alert2.addDontVisibleText(" ", 0);
         game.setRoom(false);
         game.GamePlayerCount = mm.PlayerList.childCount + mm.AIList.childCount;
         mm.UI.HitAnalytics("Start");
-        mm.Music?.Stop();
+        mm.Music.Stop();
         if (SoundManager.SM is { } sm) sm.PlayAudio(sm.PlayButton);
         game.st1 = false;
     }

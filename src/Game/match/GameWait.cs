@@ -21,7 +21,7 @@ public sealed class GameWait : Component
     public bool wait = true;
     public float spawntime;
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     protected override void Start()
@@ -56,32 +56,26 @@ public sealed class GameWait : Component
         if (Net.OfflineMode)
         {
             waitTime = t0 + OfflineWait - now;
-            mm.UI.Count?.setCountTimestamp(t0 + OfflineWait);
+            mm.UI.Count.setCountTimestamp(t0 + OfflineWait);
         }
         else
         {
             waitTime = StaticManager.GameWaitTime + t0 - now;
-            mm.UI.Count?.setCountTimestamp(t0 + (int)StaticManager.GameWaitTime);
+            mm.UI.Count.setCountTimestamp(t0 + (int)StaticManager.GameWaitTime);
         }
         waitTime = Math.Min(waitTime, StaticManager.GameWaitTime);
 
-        mm.UI.Alert2?.addDontVisibleText(mm.Lang.getLang("game_wait"), 0);
+        mm.UI.Alert2.addDontVisibleText(mm.Lang.getLang("game_wait"), 0);
         Invoke(nameof(DelayedStartPlayer), Rng.Range(0f, 2.5f));
         game.ChatView = pv;
         mm.Item.ClearItem();
-        if (mm.Music is { } music)
-        {
-            music.Clip = "Wait";
-            music.Play();
-        }
+        mm.Music.Clip = "Wait";
+        mm.Music.Play();
         mm.UI.HitAnalytics("Wait");
         GC.Collect();
 
-        if (mm.Camera.cam is { } cam)
-        {
-            cam.Position = new Vector3(0, 20, 0);
-            cam.Rotation = MathUtil.Euler(90, 0, 0);
-        }
+        mm.Camera.cam.Position = new Vector3(0, 20, 0);
+        mm.Camera.cam.Rotation = MathUtil.Euler(90, 0, 0);
     }
 
     /// <summary>The phase's creation time in whole seconds (element 0 of its data; 0 when missing).</summary>
@@ -103,7 +97,7 @@ public sealed class GameWait : Component
         {
             if (!particle)
             {
-                mm.UI.Alert2?.addText(mm.Lang.getLang("game_wait_ready"), 5);
+                mm.UI.Alert2.addText(mm.Lang.getLang("game_wait_ready"), 5);
                 particle = true;
                 game.setRoom(false);
             }
@@ -119,7 +113,7 @@ public sealed class GameWait : Component
                 }
                 else
                 {
-                    mm.UI.Alert?.addText(mm.Lang.getLang("game_player_need"), 5);
+                    mm.UI.Alert.addText(mm.Lang.getLang("game_player_need"), 5);
                     Net.Destroy(gameObject);
                 }
             }

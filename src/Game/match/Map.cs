@@ -32,7 +32,7 @@ public sealed class Map : Component
 
     private (Lurkwell.Engine.Rendering.Color Ambient, Lurkwell.Engine.Rendering.Color Fog, float Density)? savedLook;
 
-    private static MainManager MM => MainManager.MM!;
+    private static MainManager MM => MainManager.MM;
 
     protected override void Start()
     {

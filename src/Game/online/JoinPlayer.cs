@@ -17,7 +17,7 @@ public sealed class JoinPlayer : Component
         var data = Network.JoinPlayerData.FromData(pv?.InstantiationData);
         Nickname = data?.Nickname ?? "";
         Level = Math.Max(0, data?.Level ?? 0);
-        if (MainManager.MM is { } mm) transform.SetParent(mm.JoinList, false);
+        transform.SetParent(MainManager.MM.JoinList, false);
     }
 
     /// <summary>
@@ -27,9 +27,9 @@ public sealed class JoinPlayer : Component
     [RemoteCall(OwnerOnly = true)]
     public void Chat(string name, string text, int type)
     {
-        MainManager.MM?.UI.ChatTextAdd(Nickname, text, type);
+        MainManager.MM.UI.ChatTextAdd(Nickname, text, type);
     }
 
     [RemoteCall(OwnerOnly = true)]
-    public void ChatAlert(string text) => MainManager.MM?.UI.ChatAlertAdd(text);
+    public void ChatAlert(string text) => MainManager.MM.UI.ChatAlertAdd(text);
 }

@@ -16,7 +16,7 @@ public static class OfflinePlay
         void Joined()
         {
             net.JoinedRoom -= Joined;
-            if (MainManager.MM is not { } mm) return;
+            var mm = MainManager.MM;
             mm.Server.Connected = true;
             mm.UI.JoinGame();
         }

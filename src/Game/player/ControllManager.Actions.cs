@@ -46,7 +46,8 @@ public sealed partial class ControllManager
         LastPunchTarget = null;
         AvatarCalls.Punch.Send(pc.pv);
         PunchTime = PunchCooldown;
-        if (MM is not { } mm || !mm.Game.GameStart.Exists()) return;
+        var mm = MM;
+        if (!mm.Game.GameStart.Exists()) return;
 
         var target = PunchTarget(pc);
         if (target is null) return;
@@ -106,7 +107,8 @@ public sealed partial class ControllManager
     /// <summary>A tap at a screen point (pixels from the bottom-left): pick up the light or item it lands on.</summary>
     public void Hit(Vector3 vvv)
     {
-        if (Living is not { } pc || MM is not { } mm) return;
+        if (Living is not { } pc) return;
+        var mm = MM;
         if (!(vvv.X > screenfixedWidth && vvv.Y < screenfixedHeight)) return;
         var rig = mm.Camera.cam;
         if (rig is null) return;
@@ -162,7 +164,8 @@ public sealed partial class ControllManager
 
     public void ItemUse(int slot)
     {
-        if (Living is not { } pc || MM is not { } mm) return;
+        if (Living is not { } pc) return;
+        var mm = MM;
         if (ActionShown)
         {
             InfoLine("another_action", 2);
@@ -228,7 +231,8 @@ public sealed partial class ControllManager
     /// <summary>The first-aid kit: a 5-s hold, then +50 health.</summary>
     public void Heal(int itemslot)
     {
-        if (Living is not { } pc || MM is not { } mm) return;
+        if (Living is not { } pc) return;
+        var mm = MM;
         if (ActionShown)
         {
             Refuse();
@@ -245,7 +249,8 @@ public sealed partial class ControllManager
     /// <summary>The syringe: a 3-s hold, then the slow heal; refused while the last one still heals.</summary>
     public void Heal2(int itemslot)
     {
-        if (Living is not { } pc || MM is not { } mm) return;
+        if (Living is not { } pc) return;
+        var mm = MM;
         if (ActionShown)
         {
             Refuse();
@@ -309,11 +314,11 @@ public sealed partial class ControllManager
 
     private static void InfoLine(string key, float seconds)
     {
-        if (MM is { } mm && mm.UI.Info.Exists()) mm.UI.Info.addText(mm.Lang.getLang(key), seconds);
+        MM.UI.Info.addText(MM.Lang.getLang(key), seconds);
     }
 
     private static void Alert2Line(string key, float seconds)
     {
-        if (MM is { } mm && mm.UI.Alert2.Exists()) mm.UI.Alert2.addText(mm.Lang.getLang(key), seconds);
+        MM.UI.Alert2.addText(MM.Lang.getLang(key), seconds);
     }
 }

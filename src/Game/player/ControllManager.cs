@@ -76,7 +76,7 @@ public sealed partial class ControllManager : Component
     public GameObject? ResultWindow;
 
     private readonly ControlInput device = new();
-    private static MainManager? MM => MainManager.MM;
+    private static MainManager MM => MainManager.MM;
     private static float Step => World.FixedStep;
 
     /// <summary>The own avatar, or null when there is none or it was destroyed.</summary>
@@ -98,8 +98,7 @@ public sealed partial class ControllManager : Component
     /// <summary>Keeps the panels in step with the game state; a widget is switched only when it differs.</summary>
     public void CheckPanels()
     {
-        var mm = MM;
-        var lobby = mm is not null && mm.UI.LobyPanel.Exists() && mm.UI.LobyPanel.activeInHierarchy;
+        var lobby = MM.UI.LobyPanel.activeInHierarchy;
         var result = ResultWindow.Exists() && ResultWindow.activeInHierarchy;
         Show(GameController, !(lobby || result));
         var pc = Own;
@@ -209,9 +208,8 @@ public sealed partial class ControllManager : Component
         }
         if (reItemtime > 0)
         {
-            if (MM?.Item.SlotTexture is { } fills)
-                foreach (var fill in fills)
-                    if (fill.Exists()) fill.FillAmount = 1 - 0.333f * reItemtime;
+            foreach (var fill in MM.Item.SlotTexture)
+                if (fill.Exists()) fill.FillAmount = 1 - 0.333f * reItemtime;
             reItemtime -= step;
         }
     }
@@ -222,7 +220,7 @@ public sealed partial class ControllManager : Component
         var pc = Own;
         if (pc is null)
         {
-            if (FreeCamera is not { } rig) return;
+            var rig = FreeCamera;
             var f = rig.Forward;
             var r = rig.Right;
             rig.Position += new Vector3(f.X, 0, f.Z) * v.Y * FreeCameraWalk;
@@ -257,7 +255,7 @@ public sealed partial class ControllManager : Component
         var pc = Own;
         if (pc is null)
         {
-            if (FreeCamera is not { } rig) return;
+            var rig = FreeCamera;
             var e = rig.EulerAngles;
             rig.Rotation = MathUtil.Euler(e.X - 1.5f * vec.Y, e.Y + 2 * vec.X, 0);
             return;
@@ -281,11 +279,12 @@ public sealed partial class ControllManager : Component
 
     private void Lift(float speed)
     {
-        if (Own is not null || FreeCamera is not { } rig) return;
+        if (Own is not null) return;
+        var rig = FreeCamera;
         rig.Position += new Vector3(0, speed * Step, 0);
     }
 
-    private static Transform? FreeCamera => MM?.Camera.cam;
+    private static Transform FreeCamera => MM.Camera.cam;
 
     public void Jump()
     {

@@ -30,9 +30,9 @@ public sealed class Player_AI : Component
     /// <summary>Attacks made so far, counted by kind.</summary>
     internal IReadOnlyDictionary<string, int> Attacks => attacks;
 
-    private static MainManager? MM => MainManager.MM;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
-    private bool Master => MM?.Game.RoomMaster ?? false;
+    private bool Master => MM.Game.RoomMaster;
 
     protected override void Start()
     {
@@ -62,7 +62,7 @@ public sealed class Player_AI : Component
             NMA.enabled = true;
             TrySetDestination(transform.Position);
         }
-        var mm = MM!;
+        var mm = MM;
         var position = transform.Position;
         if (mm.Game.GameWait.Exists())
         {
@@ -94,7 +94,7 @@ public sealed class Player_AI : Component
 
     private void NewTarget()
     {
-        var mm = MM!;
+        var mm = MM;
         Movetime = Rng.Range(5f, 20f);
         Stoptime = Rng.Range(1f, 15f);
         if (Rng.Range(0, 10) == 0 && mm.PlayerList.childCount > 0)

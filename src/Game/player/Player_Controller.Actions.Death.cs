@@ -42,10 +42,10 @@ public sealed partial class Player_Controller
             return;
         }
         var mm = MM;
-        if (mm is not null) transform.SetParent(mm.GC.PlayerGC);
+        transform.SetParent(mm.GC.PlayerGC);
         InvokeRepeating(nameof(DeadTick), 1, 1);
         if (pv is not null) AvatarCalls.DeadRPC.Send(pv, killer, dealid);
-        if (BoolAI || mm is null) return;
+        if (BoolAI) return;
         rtime = (int)mm.Game.GameTime;
         var revealAll = !mm.Game.PublicRoomChk() || Net.OfflineMode;
         foreach (var container in new[] { mm.PlayerList, mm.AIList })
@@ -74,7 +74,7 @@ public sealed partial class Player_Controller
     [RemoteCall(OwnerOnly = true)]
     public void DeadRPC(string killerName, int code)
     {
-        if (MM is not { } mm) return;
+        var mm = MM;
         transform.SetParent(mm.GC.PlayerGC);
         var left = (mm.PlayerList.childCount + mm.AIList.childCount).ToString(CultureInfo.InvariantCulture);
         var killer = UIManager.PeerText(PeerValues.Name(killerName));
@@ -117,13 +117,13 @@ public sealed partial class Player_Controller
         else own.KillCount++;
         var k = own.KillCount + own.AIKillCount;
         var kText = k.ToString(CultureInfo.InvariantCulture);
-        if (mm.UI.Alert2.Exists()) mm.UI.Alert2.addText(Format(mm.Lang.getLang("kill_for") + kText, UIManager.PeerText(PlayerName)), 4);
+        mm.UI.Alert2.addText(Format(mm.Lang.getLang("kill_for") + kText, UIManager.PeerText(PlayerName)), 4);
         if (k > 1) mm.Game.ChattingAlret(Format(mm.Lang.getLang("kill_m"), own.PlayerName, kText));
     }
 
     private static void InfoLine(MainManager mm, string text)
     {
-        if (mm.UI.Info.Exists()) mm.UI.Info.addText(text, 3);
+        mm.UI.Info.addText(text, 3);
     }
 
     /// <summary>Names go in as arguments only; a broken text shows as it stands rather than failing.</summary>
@@ -173,8 +173,7 @@ public sealed partial class Player_Controller
     /// <summary>The rank is one more than the players still standing.</summary>
     public void RankOpen()
     {
-        if (MM is not { } mm) return;
-        RankOpen(mm.PlayerList.childCount + mm.AIList.childCount + 1, rtime);
+        RankOpen(MM.PlayerList.childCount + MM.AIList.childCount + 1, rtime);
     }
 
     /// <summary>
@@ -183,7 +182,7 @@ public sealed partial class Player_Controller
     /// </summary>
     public void Mapout()
     {
-        if (!Mine || !Alive || MM is not { } mm || mm.Game._restart || PH is null) return;
+        if (!Mine || !Alive || MM.Game._restart || PH is null) return;
         var y = transform.Position.Y;
         var hp = BoolAI
             ? PH.addHP(Math.Min(-(StaticManager.FirePower + y), 0f), false)
@@ -194,7 +193,8 @@ public sealed partial class Player_Controller
     /// <summary>The flash of an arrival, above the avatar; skipped while more than five effects play.</summary>
     public void SpawnEffect()
     {
-        if (MM?.GC is not { } gc || gc.ActiveEff.childCount > 5) return;
+        var gc = MM.GC;
+        if (gc.ActiveEff.childCount > 5) return;
         GCManager.Take(gc.SpwanEffGC, gc.ActiveEff, Items.SpawnEff.Template, transform.Position + new Vector3(0, 1.5f, 0));
     }
 

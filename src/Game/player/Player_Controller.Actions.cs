@@ -103,9 +103,9 @@ public sealed partial class Player_Controller
             Dead(id);
             return;
         }
-        if (dtime > 0 && MM is { } mm)
+        if (dtime > 0)
         {
-            var controls = mm.Controll;
+            var controls = MM.Controll;
             controls.ItemReload();
             if (PE?.flash is { } light && light.Exists()) controls.reFlashtime = light.reFlashTime;
             controls.PunchTime = ControllManager.PunchCooldown;
@@ -138,7 +138,7 @@ public sealed partial class Player_Controller
     {
         Reveal(TrapReveal);
         SetAnimatorBool("Deal", true);
-        if (MM is not { } mm) return;
+        var mm = MM;
         if (mm.Controll.PC == this) mm.Controll.Trap();
         foreach (var trap in mm.GC.TrapGC.Children.ToArray())
             if (trap.gameObject.Components.OfType<ITrapped>().Any(t => t.trapID == trapId)) Destroy(trap.gameObject);

@@ -61,7 +61,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
     /// <summary>Skin, decoration, grade and first-place marker from the spawn record.</summary>
     public SpawnRecord Record { get; private set; } = new("", 0, 0, 0, 0, false, 0);
 
-    private static MainManager? MM => MainManager.MM;
+    private static MainManager MM => MainManager.MM;
     private NetworkClient Net => NetworkClient.Of(World);
 
     protected override void Start()
@@ -83,12 +83,12 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             Mine = true;
             if (pv is not null) pv.ViewID = Rng.Range(1, 151515);
             // The player's crouch from a match is not the tutorial avatar's.
-            if (!BoolAI) MM?.Controll.DownClear();
+            if (!BoolAI) MM.Controll.DownClear();
         }
         else
         {
             var mm = MM;
-            if (mm is not null) transform.SetParent(BoolAI ? mm.AIList : mm.PlayerList);
+            transform.SetParent(BoolAI ? mm.AIList : mm.PlayerList);
             Team = Record.Team;
             Invoke(nameof(setNameColor), 1);
             gameObject.name = Team.ToString(CultureInfo.InvariantCulture);
@@ -106,12 +106,9 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
             {
                 gameObject.layer = Lurkwell.Game.Content.GameContent.NPlayerLayer;
                 if (sh is not null) sh.Mine = true;
-                mm?.Controll.DownClear();
-                if (mm is not null)
-                {
-                    mm.Controll.addSpeed = 1;
-                    if (mm.Controll.ActionCounter.Exists()) mm.Controll.ActionCounter.gameObject.SetActive(false);
-                }
+                mm.Controll.DownClear();
+                mm.Controll.addSpeed = 1;
+                if (mm.Controll.ActionCounter.Exists()) mm.Controll.ActionCounter.gameObject.SetActive(false);
                 var toOrigin = -transform.Position;
                 if (new Vector2(toOrigin.X, toOrigin.Z).LengthSquared() > 1e-6f)
                     transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(MathUtil.LookRotation(toOrigin)).Y, 0);
@@ -162,7 +159,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
     /// <summary>Team matches colour the first name tag in the team's colour.</summary>
     public void setNameColor()
     {
-        if (MM is not { } mm || !mm.Game.Team || Team is < 1 or > 5 || Name1 is null) return;
+        if (!MM.Game.Team || Team is < 1 or > 5 || Name1 is null) return;
         var (r, g, b) = GameManager.TeamColours[Team - 1];
         Name1.Color = Color.FromBytes(r, g, b);
     }
@@ -220,7 +217,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
                 sh?.setView(3);
                 yield break;
             }
-            var waiting = MM is { } mm && mm.Game.GameWait.Exists();
+            var waiting = MM.Game.GameWait.Exists();
             if (!Mine)
             {
                 var target = MathUtil.Euler(0, recivey, 0);
@@ -260,7 +257,7 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
         {
             transform.Position = new Vector3(23, 3, 18);
         }
-        else if (MM is { } mm && mm.Game.GameStart.Exists())
+        else if (MM.Game.GameStart.Exists())
         {
             Dead(-9);
         }

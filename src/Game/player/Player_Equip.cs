@@ -31,7 +31,7 @@ public sealed class Player_Equip : Component
     public void setFlash(int type)
     {
         if (!Hold(type)) return;
-        MainManager.MM?.Item.addFlash(type);
+        MainManager.MM.Item.addFlash(type);
         if (flash.Exists()) Translucent(flash.gameObject, OwnLightAlpha);
         var net = NetworkClient.Of(World);
         if (net.IsConnected && PC?.pv is { } pv) AvatarCalls.SetFlashAnother.Send(pv, type);

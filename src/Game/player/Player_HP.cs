@@ -19,7 +19,7 @@ public sealed class Player_HP : Component
 
     protected override void Start()
     {
-        if (MainManager.MM?.UI.HP is { } bar) bar.value = 1;
+        if (MainManager.MM.UI.HP is { } bar) bar.value = 1;
     }
 
     public int getHP() => HP;
@@ -30,7 +30,7 @@ public sealed class Player_HP : Component
         HP = Math.Min(HP + hp, MaxHP);
         if (mine)
         {
-            if (MainManager.MM?.UI.HP is { } bar) bar.value = HP / (float)MaxHP;
+            if (MainManager.MM.UI.HP is { } bar) bar.value = HP / (float)MaxHP;
             if (hp < 0 && (PC is null || PC.Alive)) HitFeedback();
         }
         return HP;
@@ -43,7 +43,7 @@ public sealed class Player_HP : Component
         HP = Math.Min(HP + whole, MaxHP);
         if (mine)
         {
-            if (MainManager.MM?.UI.HP is { } bar) bar.value = HP / (float)MaxHP;
+            if (MainManager.MM.UI.HP is { } bar) bar.value = HP / (float)MaxHP;
             if (hp < 0 && (PC is null || PC.Alive)) HitFeedback();
         }
         return HP;
@@ -55,7 +55,7 @@ public sealed class Player_HP : Component
     public void HitFeedback()
     {
         Feedbacks++;
-        if (MainManager.MM?.UI.HitEff is { } eff)
+        if (MainManager.MM.UI.HitEff is { } eff)
         {
             if (eff.IsPlaying) eff.Stop();
             eff.Play();

@@ -11,7 +11,6 @@ public sealed class LangLabel : Component
 
     protected override void Start()
     {
-        if (MainManager.MM?.Lang is not { } lang) return;
-        if (GetComponent<UILabel>() is { } label) label.text = lang.getLang(Key);
+        if (GetComponent<UILabel>() is { } label) label.text = MainManager.MM.Lang.getLang(Key);
     }
 }

@@ -96,8 +96,9 @@ public sealed class UIManager : Component
     /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
     public void JoinGame()
     {
-        MainManager.MM?.Game.ResetMatchFlags();
-        MainManager.MM?.Item.ClearItem();
+        var mm = MainManager.MM;
+        mm.Game.ResetMatchFlags();
+        mm.Item.ClearItem();
         if (LobyPanel.Exists()) LobyPanel.SetActive(false);
         if (GamePanel.Exists()) GamePanel.SetActive(true);
         if (LobyStage.Exists()) LobyStage.SetActive(false);
@@ -111,7 +112,7 @@ public sealed class UIManager : Component
                 Max = new System.Numerics.Vector3(17, 0.5f, 17),
             });
         }
-        var team = MainManager.MM?.Game.Team ?? false;
+        var team = mm.Game.Team;
         if (LiveSolo.Exists()) LiveSolo.SetActive(!team);
         if (LiveTeam.Exists()) LiveTeam.SetActive(team);
     }
@@ -119,11 +120,9 @@ public sealed class UIManager : Component
     /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>
     public void JoinLoby()
     {
-        if (MainManager.MM is { } mm)
-        {
-            mm.Server.Connected = false;
-            mm.Game.Team = false;
-        }
+        var mm = MainManager.MM;
+        mm.Server.Connected = false;
+        mm.Game.Team = false;
         Lurkwell.Net.NetworkClient.Of(World).Disconnect();
         if (GamePanel.Exists()) GamePanel.SetActive(false);
         if (LobyPanel.Exists()) LobyPanel.SetActive(true);

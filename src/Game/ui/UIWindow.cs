@@ -41,8 +41,9 @@ public sealed class UIWindow : Component
     public void Hide() => gameObject.SetActive(false);
 
     /// <summary>
-    /// A hidden window centred on <paramref name="parent"/>, captioned with the text of <paramref name="captionKey"/>,
-    /// with a close button in its top-right corner unless <paramref name="closeButton"/> is off.
+    /// A hidden window centred on <paramref name="parent"/>, captioned with the text of <paramref name="captionKey"/>
+    /// (an empty key leaves the caption to the builder), with a close button in its top-right corner unless
+    /// <paramref name="closeButton"/> is off.
     /// </summary>
     public static UIWindow Build(Transform parent, string name, string captionKey, Vector2 size, bool closeButton = true,
         int depth = DefaultDepth)
@@ -61,7 +62,8 @@ public sealed class UIWindow : Component
         var caption = UIBuild.Label(panel.transform, "Caption", "", new Vector2(0, size.Y / 2 - 36), 28, depth + 2,
             width: size.X - (closeButton ? 120 : 40));
         caption.Bold = true;
-        caption.gameObject.AddComponent<LangLabel>().Key = captionKey;
+        // Without a key the builder writes the caption itself; that is also how a window stands where no hub is.
+        if (captionKey.Length > 0) caption.gameObject.AddComponent<LangLabel>().Key = captionKey;
         window.Caption = caption;
 
         if (closeButton)

@@ -34,9 +34,9 @@ public sealed class UI_ActionCounter : Component
         StartRoutine(routine);
     }
 
-    private IEnumerator HealTimer() => Run(() => MainManager.MM?.Controll.HealEnd());
-    private IEnumerator Heal2Timer() => Run(() => MainManager.MM?.Controll.Heal2End());
-    private IEnumerator TrapTimer() => Run(() => MainManager.MM?.Controll.TrapEnd());
+    private IEnumerator HealTimer() => Run(() => MainManager.MM.Controll.HealEnd());
+    private IEnumerator Heal2Timer() => Run(() => MainManager.MM.Controll.Heal2End());
+    private IEnumerator TrapTimer() => Run(() => MainManager.MM.Controll.TrapEnd());
 
     private IEnumerator Run(Action end)
     {

@@ -62,7 +62,7 @@ public class MainSceneTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var first = MainManager.MM!;
+        var first = MainManager.MM;
         world.Scenes.LoadSceneNow(GameContent.SplashScene);
         Assert.False(first.Exists());
         world.Scenes.LoadSceneNow(GameContent.MainScene);
@@ -111,7 +111,7 @@ public class LobbyStartTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
+        var hub = MainManager.MM;
         var start = hub.UI.LobyPanel.transform.Find("Start")!.gameObject.GetComponent<Lurkwell.Engine.UI.UIButton>()!;
         world.Step(0.02);
         start.Click();

@@ -36,11 +36,11 @@ public class SplashTests
         world.Step(0.02);
         world.Run(1.70, 0.02);
         Assert.Equal(GameContent.SplashScene, world.Scenes.ActiveScene);
-        Assert.Null(MainManager.MM);
+        Assert.Empty(TestWorld.All<MainManager>(world));
 
         world.Run(0.1, 0.02);
         Assert.Equal(GameContent.MainScene, world.Scenes.ActiveScene);
-        Assert.NotNull(MainManager.MM);
+        Assert.True(MainManager.MM.Exists());
         Assert.Empty(TestWorld.All<Logo>(world));
     }
 

@@ -18,7 +18,7 @@ public class ItemManagerTests : IDisposable
         for (var id = 0; id <= 10; id++)
             world.Templates.Register("Item/UI/Item/" + id, ctx => { iconsMade++; return ctx.Root(); });
         for (var t = 1; t <= 4; t++) world.Templates.Register("Item/UI/Flash/" + t, ctx => ctx.Root());
-        items = MainManager.MM!.Item;
+        items = MainManager.MM.Item;
         MainManager.MM.UI.JoinGame();
         world.Step(0.02);
     }
@@ -33,7 +33,7 @@ public class ItemManagerTests : IDisposable
     public void A_fifth_item_changes_nothing()
     {
         foreach (var id in new[] { 1, 2, 3, 4 }) items.addItem(id);
-        var queued = MainManager.MM!.UI.Alert2.Q.Count;
+        var queued = MainManager.MM.UI.Alert2.Q.Count;
         items.addItem(5);
         Assert.Equal(new[] { 1, 2, 3, 4 }, items.ItemList);
         Assert.Equal(new[] { "1", "2", "3", "4" }, Shown());
@@ -58,7 +58,7 @@ public class ItemManagerTests : IDisposable
         foreach (var id in new[] { 7, 0, 5 }) items.addItem(id);
         items.useItem(0);
         var made = iconsMade;
-        var pool = MainManager.MM!.GC.ItemGC;
+        var pool = MainManager.MM.GC.ItemGC;
         Assert.True(pool.childCount > 0);
         Assert.All(pool.Children, c => Assert.False(c.gameObject.activeSelf));
         items.addItem(7);
@@ -79,7 +79,7 @@ public class ItemManagerTests : IDisposable
         items.addItem(1);
         items.addFlash(2);
         items.SlotTexture[0].FillAmount = 0.3f;
-        MainManager.MM!.Controll.FlashFill = new GameObject("FlashFill").AddComponent<Lurkwell.Engine.UI.UISprite>();
+        MainManager.MM.Controll.FlashFill = new GameObject("FlashFill").AddComponent<Lurkwell.Engine.UI.UISprite>();
         MainManager.MM.Controll.FlashFill.FillAmount = 0.2f;
         items.ClearItem();
         Assert.All(items.Slot, f => Assert.False(f.activeSelf));

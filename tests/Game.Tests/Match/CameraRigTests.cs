@@ -16,7 +16,7 @@ public class CameraRigTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var rig = MainManager.MM!.Camera;
+        var rig = MainManager.MM.Camera;
         var avatar = new GameObject("avatar");
         avatar.transform.Position = new Vector3(4, 0, 2);
         var pc = avatar.AddComponent<Player_Controller>();

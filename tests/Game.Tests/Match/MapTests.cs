@@ -51,7 +51,7 @@ public class MudLayoutTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(Lurkwell.Game.Content.GameContent.MainScene);
-        var layout = MainManager.MM!.Map.MudLayout(number);
+        var layout = MainManager.MM.Map.MudLayout(number);
         Assert.Equal(4, layout.Count(c => c == '#'));
 
         var map = MapCatalogue.Get(number)!;

@@ -15,7 +15,7 @@ public class TeamHelperTests : IDisposable
     public TeamHelperTests()
     {
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        hub = MainManager.MM!;
+        hub = MainManager.MM;
         hub.Game.Team = true;
     }
 
@@ -170,7 +170,7 @@ public class StatusLineTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var chat = MainManager.MM!.UI.Chat;
+        var chat = MainManager.MM.UI.Chat;
         world.Run(12.5, 0.1);
         Assert.Empty(chat.Paragraphs);
         world.Run(1.0, 0.1);

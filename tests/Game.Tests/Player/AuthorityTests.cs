@@ -103,6 +103,6 @@ public sealed class AuthorityTests : IDisposable
 
     private static GCManager GcOf(World world)
     {
-        using (world.Enter()) return MainManager.MM!.GC;
+        using (world.Enter()) return MainManager.MM.GC;
     }
 }

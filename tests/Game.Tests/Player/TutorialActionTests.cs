@@ -29,7 +29,7 @@ public class TutorialActionTests
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
+        var hub = MainManager.MM;
         var net = NetworkClient.Of(world);
         hub.Game.StartTutorialPlayer(hub);
         var pc = hub.Controll.PC!;

@@ -16,7 +16,7 @@ public sealed class OfflineMatch : IDisposable
         World = TestWorld.Create(out var platform);
         Platform = platform;
         World.Scenes.LoadSceneNow(GameContent.MainScene);
-        Hub = MainManager.MM!;
+        Hub = MainManager.MM;
         Hub.Game.Team = team;
         Net = NetworkClient.Of(World);
         OfflinePlay.Start(World);

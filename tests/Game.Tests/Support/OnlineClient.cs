@@ -18,7 +18,7 @@ public static class OnlineClient
         string? room = null)
     {
         world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
+        var hub = MainManager.MM;
         var net = NetworkClient.Of(world);
         net.Transports = network;
         net.Settings = NetworkSettings.AllAt(address);

@@ -1,6 +1,6 @@
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
-using Lurkwell.Game.Core;
+using Lurkwell.Game.Tests.Support;
 using Lurkwell.Game.Text;
 
 namespace Lurkwell.Game.Tests.Text;
@@ -16,12 +16,6 @@ public class LangLabelTests
         return label;
     }
 
-    private static void Hub(World world)
-    {
-        var hub = new GameObject("MainManager", null, world).AddComponent<MainManager>();
-        hub.Lang = LangWorld.Manager(world);
-    }
-
     [Theory]
     [InlineData("en-US", "loby_button_shop", "Shop")]
     [InlineData("ko-KR", "loby_button_shop", "상점")]
@@ -32,7 +26,7 @@ public class LangLabelTests
         using var world = LangWorld.Create(device);
         var label = world.Build(() =>
         {
-            Hub(world);
+            TestHub.Create(world);
             return Caption(world, key);
         });
         Assert.Equal("placeholder", label.text);
@@ -47,7 +41,7 @@ public class LangLabelTests
         using var world = LangWorld.Create("en-US");
         var label = world.Build(() =>
         {
-            Hub(world);
+            TestHub.Create(world);
             return Caption(world, "loby_button_exit");
         });
         world.Step(0.02);
@@ -59,12 +53,17 @@ public class LangLabelTests
     }
 
     [Fact]
-    public void Without_a_hub_or_a_label_the_caption_does_nothing()
+    public void Without_a_label_the_caption_does_nothing()
     {
         using var world = LangWorld.Create("en-US");
-        var label = Caption(world, "loby_button_exit");
-        new GameObject("Bare", null, world).AddComponent<LangLabel>().Key = "loby_button_exit";
+        var bare = world.Build(() =>
+        {
+            TestHub.Create(world);
+            var go = new GameObject("Bare", null, world);
+            go.AddComponent<LangLabel>().Key = "loby_button_exit";
+            return go;
+        });
         world.Step(0.02);
-        Assert.Equal("placeholder", label.text);
+        Assert.Null(bare.GetComponent<UILabel>());
     }
 }

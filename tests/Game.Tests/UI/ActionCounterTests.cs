@@ -19,7 +19,7 @@ public class ActionCounterTests : IDisposable
         counter = go.AddComponent<UI_ActionCounter>();
         counter.Counttext = new GameObject("Number", go.transform).AddComponent<UILabel>();
         counter.texture = new GameObject("Fill", go.transform).AddComponent<UISprite>();
-        MainManager.MM!.Controll.ActionCounter = counter;
+        MainManager.MM.Controll.ActionCounter = counter;
         world.Step(0.02);
     }
 

@@ -128,7 +128,7 @@ public class WindowCaptionTests
     /// <summary>A test window in the current main scene, shown once; its caption as it reads then.</summary>
     private static string Caption(World world)
     {
-        var window = TestWindow.Build(MainManager.MM!.UI.transform);
+        var window = TestWindow.Build(MainManager.MM.UI.transform);
         world.Step(0.02);
         window.Show();
         world.Step(0.02);
@@ -142,7 +142,7 @@ public class WindowCaptionTests
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         Assert.Equal("Shop", Caption(world));
 
-        var before = MainManager.MM!;
+        var before = MainManager.MM;
         before.Lang.setKR(); // stores the choice and restarts from the splash
         for (var t = 0.0; t < 5 && (MainManager.MM is not { } hub || hub == before || hub.IsDestroyed); t += 0.02) world.Step(0.02);
         Assert.NotSame(before, MainManager.MM);
