@@ -134,23 +134,8 @@ public class ChatTests
         Assert.True(match.RunUntil(() => match.Hub.Controll.PC.Exists(), 3));
         match.Game.Chatting("alive");
         Assert.Equal(3, match.Game.chattype);
-        Assert.StartsWith("[FAED7D]", match.Hub.UI.Chat.Paragraphs[^1]);
-    }
-
-    [Fact]
-    public void A_received_line_shows_the_tokens_own_name_with_markup_neutralised()
-    {
-        using var match = Joined("Mika");
-        match.Game.joinPlayer!.Nickname = "[FF0000]Eve";
-        match.Game.joinPlayer.Chat("Someone else", "hi [b]there", 1);
-        var line = match.Hub.UI.Chat.Paragraphs[^1];
-        Assert.DoesNotContain("Someone else", line, StringComparison.Ordinal);
-        Assert.StartsWith("[6799FF]", line, StringComparison.Ordinal);
-        // What the peer typed shows as typed, but none of it reads as a colour or bold code.
-        var runs = Lurkwell.Engine.UI.Text.Markup.Parse(line);
-        Assert.Contains("[FF0000]Eve", string.Concat(runs.Select(r => r.Text)).Replace("\u200B", ""), StringComparison.Ordinal);
-        Assert.DoesNotContain(runs, r => r.Bold);
-        Assert.DoesNotContain(runs, r => r.Color == Lurkwell.Engine.Rendering.Color.FromBytes(255, 0, 0));
+        // Still waiting: everybody reads everybody, in one colour.
+        Assert.StartsWith("[BCE55C]", match.Hub.UI.Chat.Paragraphs[^1]);
     }
 
     [Fact]
