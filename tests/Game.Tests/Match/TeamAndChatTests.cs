@@ -178,6 +178,35 @@ public class StatusLineTests
     }
 }
 
+public class StatusLineRoomNameTests
+{
+    [Fact]
+    public void A_channel_named_with_colour_codes_shows_its_name_as_typed_on_the_status_line()
+    {
+        using var world = TestWorld.Create();
+        var clock = (Lurkwell.Engine.Timing.FakeClock)world.Clock;
+        var network = new Lurkwell.Net.Transport.LoopbackNetwork();
+        network.AddServer("room-server", () => clock.Now);
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM!;
+        var net = Lurkwell.Net.NetworkClient.Of(world);
+        net.Transports = network;
+        net.Settings = Lurkwell.Net.NetworkSettings.AllAt("room-server");
+        net.ConnectedToMaster += () => net.CreateRoom("[FF0000]Red\n", Lurkwell.Game.Online.Network.RoomSettings.CustomChannel());
+        net.JoinedRoom += () =>
+        {
+            hub.Server.Connected = true;
+            hub.UI.JoinGame();
+        };
+        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        for (var i = 0; i < 150 && !hub.UI.Ver.text.Contains("Red", StringComparison.Ordinal); i++) world.Step(0.02);
+
+        var runs = Lurkwell.Engine.UI.Text.Markup.Parse(hub.UI.Ver.text);
+        Assert.Contains("[ [FF0000]Red ]", string.Concat(runs.Select(r => r.Text)).Replace("\u200B", ""), StringComparison.Ordinal);
+        Assert.DoesNotContain(runs, r => r.Color == Lurkwell.Engine.Rendering.Color.FromBytes(255, 0, 0));
+    }
+}
+
 public class TeamEndTests
 {
     [Fact]
