@@ -90,32 +90,45 @@ public class ScreenLayerTests
         Assert.Equal((false, true, true), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf, ui.nonTuto.activeSelf));
     }
 
+    public enum Link { None, Offline, Connecting }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Quitting_leaves_the_service_first_then_asks_the_platform_to_quit(bool inOfflineMatch)
+    [InlineData(Link.None)]
+    [InlineData(Link.Offline)]
+    [InlineData(Link.Connecting)]
+    public void Quitting_leaves_the_service_first_then_asks_the_platform_to_quit(Link link)
     {
         using var world = TestWorld.Create(out var platform);
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         var hub = MainManager.MM!;
         var net = NetworkClient.Of(world);
-        if (inOfflineMatch)
+        if (link == Link.Offline)
         {
             OfflinePlay.Start(world);
             for (var i = 0; i < 20 && !hub.Server.Connected; i++) world.Step(0.02);
             Assert.True(net.InRoom);
         }
-        var quitWhileConnected = false;
+        else if (link == Link.Connecting)
+        {
+            var network = new Lurkwell.Net.Transport.LoopbackNetwork();
+            network.AddServer("room-server", () => world.Clock.Now);
+            net.Transports = network;
+            net.Settings = NetworkSettings.AllAt("room-server");
+            Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+            Assert.Equal(ClientState.Connecting, net.State);
+        }
         hub.Server.ConnectInUpdate = false;
-        net.Disconnected += _ => quitWhileConnected |= platform.QuitRequested;
+        var left = new List<bool>();
+        net.Disconnected += _ => left.Add(platform.QuitRequested);
 
         hub.UI.GameExit();
 
         Assert.True(platform.QuitRequested);
         Assert.False(net.IsConnectedOrConnecting);
-        Assert.False(quitWhileConnected);
+        // Left before the quit was asked for, once, and only when there was something to leave.
+        Assert.Equal(link == Link.None ? [] : new[] { false }, left);
         Assert.False(hub.Server.Connected);
-        Assert.Equal(inOfflineMatch, hub.Server.ConnectInUpdate);
+        Assert.Equal(link != Link.None, hub.Server.ConnectInUpdate);
     }
 
     [Fact]
