@@ -71,7 +71,8 @@ public class ScreenLayerTests
     [Fact]
     public void A_match_and_the_tutorial_show_the_match_panel_and_only_the_match_shows_its_own_parts()
     {
-        using var world = TestWorld.Create();
+        using var world = TestWorld.Create(out var platform);
+        world.Templates.Instantiate(GameContent.AnalyticsTemplate);
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         var hub = MainManager.MM!;
         var ui = hub.UI;
@@ -82,6 +83,7 @@ public class ScreenLayerTests
         Assert.Equal((false, true, false), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf, ui.nonTuto.activeSelf));
         Assert.False(hub.Game.Team);
         Assert.Null(ui.tutorial); // its map comes with the tutorial itself
+        Assert.Equal("Tutorial-" + platform.PlatformName, AnalyticsTracker.Of(world)!.Hits[^1]);
 
         ui.JoinLoby();
         Assert.Equal((true, false), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf));
