@@ -73,6 +73,7 @@ public sealed class GameHost
             {
                 world.Scenes.LoadSceneNow(GameContent.MainScene);
                 Lurkwell.Game.Online.OfflinePlay.Start(world);
+                if (options.ChatFlood) new GameObject("ChatFlood", null, world).AddComponent<ChatFlood>();
             }
             else
             {

@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
     public bool Stats { get; private init; }
 
+    /// <summary>Floods the chat of the running match and prints its frame times (measuring; with --offline).</summary>
+    public bool ChatFlood { get; private init; }
+
     public const string Usage = """
         Usage: Lurkwell [options]
           --frames N         run N frames, then exit 0
@@ -29,6 +32,7 @@ public sealed class HostOptions
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
           --stats            run uncapped and print frame times and memory at exit (measuring)
+          --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
           --help             show this text
         """;
 
@@ -47,6 +51,7 @@ public sealed class HostOptions
         var gallery = false;
         var offline = false;
         var stats = false;
+        var chatFlood = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -66,6 +71,9 @@ public sealed class HostOptions
                     break;
                 case "--offline":
                     offline = true;
+                    break;
+                case "--chat-flood":
+                    chatFlood = true;
                     break;
                 case "--gallery":
                     gallery = true;
@@ -116,6 +124,7 @@ public sealed class HostOptions
             Gallery = gallery,
             Offline = offline,
             Stats = stats,
+            ChatFlood = chatFlood,
         };
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class GameManager
             var r = Net.CurrentRoom;
             if (Net.IsConnected && r is not null)
             {
-                line.Append("[ ").Append(r.Name.Length > 15 ? lang.getLang("public") : r.Name).Append(" ]")
+                line.Append("[ ").Append(r.Name.Length > 15 ? lang.getLang("public") : UI.UIManager.PeerText(r.Name)).Append(" ]")
                     .Append(lang.getLang("channel"));
             }
             if (r is not null) line.Append(r.IsVisible ? " " : " X");

@@ -1,21 +1,26 @@
+using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
-using Lurkwell.Engine.UI.Text;
 using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI;
 
-/// <summary>The screen layer: message lines, countdown, counters, chat list and the status line.</summary>
-public sealed class UIManager : Component
+/// <summary>
+/// The screen layer: message lines, countdown, counters, the lobby and match panels, the information window, the
+/// chat list and the status line. It switches between the lobby and a match and tears a match down on the way back.
+/// </summary>
+public sealed partial class UIManager : Component
 {
-    /// <summary>A chat list keeps its last lines only, so a flood of lines cannot grow without bound.</summary>
-    public const int ChatLineCap = 100;
-
     public UI_AlertText Alert = null!;
     public UI_AlertText Alert2 = null!;
     public UI_AlertText Info = null!;
     public UI_CountText Count = null!;
+    public WindowManager Window = null!;
+    public UISlider Exp = null!;
+    public UISlider HP = null!;
+    public UILabel Level = null!;
+    public UILabel Coin = null!;
     public UILabel Ver = null!;
     public UILabel Live = null!;
     public UILabel LiveBlue = null!;
@@ -23,85 +28,45 @@ public sealed class UIManager : Component
     public UILabel LiveRed = null!;
     public GameObject LiveSolo = null!;
     public GameObject LiveTeam = null!;
+    public UILabel Nickname = null!;
     public UITextList Chat = null!;
-    public UISlider HP = null!;
+    public GameObject ChatObject = null!;
+    public GameObject ChatPanelObject = null!;
     public UIParticles HitEff = null!;
+    public GameObject AlertPanel = null!;
     public GameObject LobyPanel = null!;
+    public GameObject GamePanel = null!;
+    public GameObject GameController = null!;
+    public GameObject Loading = null!;
+    public GameObject Wait = null!;
+    public GameObject PlayerButtons = null!;
+    public GameObject UDButtons = null!;
+    public Infowindow infoWindow = null!;
+    public GameObject nonTuto = null!;
+    public GameObject? tutorial;
 
     /// <summary>The lobby's room behind the interface, and the clear floor where a match gathers.</summary>
     public GameObject LobyStage = null!;
     public GameObject WaitArea = null!;
-    public GameObject GamePanel = null!;
+
+    /// <summary>Where the main camera looks at the lobby's room from; the scene starts there and the lobby goes back.</summary>
+    public Vector3 LobbyCameraPosition;
+    public Quaternion LobbyCameraRotation = Quaternion.Identity;
 
     private Lurkwell.Engine.Navigation.NavGrid? waitGrid;
 
     /// <summary>The text of the information window while it is shown.</summary>
-    public string? InfoWindowText { get; private set; }
-
-    /// <summary>A system line of the chat list (tips, channel notices).</summary>
-    public void InfoSystemAdd(string s) => Chat?.Add(s);
-
-    /// <summary>A received chat line; the peer's name and text are shown as peer text.</summary>
-    public void ChatTextAdd(string n, string s, int type) => AddChatLine(PeerText(n), PeerText(s), type);
-
-    /// <summary>
-    /// A notice a peer sent to the room (a kill streak). Its own colour codes are dropped and the rest is shown as
-    /// peer text, so it stays one line in the notice colour and cannot pass for somebody's chat line.
-    /// </summary>
-    public void ChatAlertAdd(string s) => AppendChat("[A566FF]" + PeerText(Markup.Strip(s)));
-
-    public void AddChatLine(string n, string s, int type)
-    {
-        var colour = type switch
-        {
-            1 => "[6799FF]", 2 => "[FFA7A7]", 3 => "[FAED7D]", 4 => "[B7F0B1]", 5 => "[F361DC]", _ => "[BCE55C]",
-        };
-        AppendChat(colour + n + " : [FFFFFF]" + s);
-    }
-
-    private void AppendChat(string line)
-    {
-        if (!Chat.Exists()) return;
-        Chat.Add(line);
-        if (Chat.gameObject.activeInHierarchy && SoundManager.SM is { } sm) sm.PlayAudio(sm.ChatEnter);
-    }
-
-    /// <summary>
-    /// A name or text from a peer, ready to be shown: control and format characters, line breaks and broken
-    /// surrogates are dropped (nothing can start a new line or turn the text around), and brackets are shown as
-    /// typed but never read as codes.
-    /// </summary>
-    public static string PeerText(string? s)
-    {
-        if (string.IsNullOrEmpty(s)) return "";
-        var sb = new System.Text.StringBuilder(s.Length);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var c = s[i];
-            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-            {
-                sb.Append(c).Append(s[++i]);
-                continue;
-            }
-            if (char.IsSurrogate(c)) continue;
-            var kind = char.GetUnicodeCategory(c);
-            if (kind is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
-                or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator)
-                continue;
-            sb.Append(c);
-        }
-        return Markup.Neutralize(sb.ToString());
-    }
+    public string? InfoWindowText =>
+        infoWindow.Exists() && infoWindow.gameObject.activeInHierarchy && infoWindow.label.Exists() ? infoWindow.label.text : null;
 
     /// <summary>A room was joined: the match panel replaces the lobby panel.</summary>
     public void JoinGame()
     {
         var mm = MainManager.MM;
         mm.Game.ResetMatchFlags();
+        MatchPanels();
         mm.Item.ClearItem();
-        if (LobyPanel.Exists()) LobyPanel.SetActive(false);
-        if (GamePanel.Exists()) GamePanel.SetActive(true);
-        if (LobyStage.Exists()) LobyStage.SetActive(false);
+        if (nonTuto.Exists()) nonTuto.SetActive(true);
         if (WaitArea.Exists()) WaitArea.SetActive(true);
         if (waitGrid is null && WaitArea.Exists())
         {
@@ -117,26 +82,97 @@ public sealed class UIManager : Component
         if (LiveTeam.Exists()) LiveTeam.SetActive(team);
     }
 
-    /// <summary>Back to the lobby: the match panel goes, the lobby panel comes, the lines are cleared.</summary>
+    /// <summary>The tutorial: the match panel without the parts a real match needs, on the tutorial's own map.</summary>
+    public void JoinTutorial()
+    {
+        MainManager.MM.Game.Team = false;
+        MatchPanels();
+        // The tutorial's map comes with the tutorial; until it is there this logs and leaves the field empty.
+        tutorial = World.Templates.Instantiate("Map/Tutorial");
+        MainManager.MM.Item.ClearItem();
+        if (nonTuto.Exists()) nonTuto.SetActive(false);
+        HitAnalytics("Tutorial");
+    }
+
+    private void MatchPanels()
+    {
+        if (LobyPanel.Exists()) LobyPanel.SetActive(false);
+        if (GamePanel.Exists()) GamePanel.SetActive(true);
+        if (LobyStage.Exists()) LobyStage.SetActive(false);
+    }
+
+    /// <summary>Back to the lobby: whatever an offline match left goes, the connection ends, the lobby panel comes.</summary>
     public void JoinLoby()
     {
+        var net = Lurkwell.Net.NetworkClient.Of(World);
         var mm = MainManager.MM;
+        if (net.OfflineMode)
+        {
+            // Online, the room's objects leave with the room; offline nothing else would remove them.
+            var game = mm.Game;
+            if (game.GameReady.Exists()) Destroy(game.GameReady!.gameObject);
+            if (game.GameWait.Exists()) Destroy(game.GameWait!.gameObject);
+            if (game.GameStart.Exists()) Destroy(game.GameStart!.gameObject);
+            if (mm.Map.map.Exists()) Destroy(mm.Map.map!.gameObject);
+            foreach (var avatar in mm.PlayerList.Children.ToArray()) Destroy(avatar.gameObject);
+        }
+        mm.Server.ConnectInUpdate = true;
         mm.Server.Connected = false;
         mm.Game.Team = false;
-        Lurkwell.Net.NetworkClient.Of(World).Disconnect();
+        net.Disconnect();
+
         if (GamePanel.Exists()) GamePanel.SetActive(false);
         if (LobyPanel.Exists()) LobyPanel.SetActive(true);
+        if (Loading.Exists()) Loading.SetActive(false);
         if (WaitArea.Exists()) WaitArea.SetActive(false);
         if (LobyStage.Exists()) LobyStage.SetActive(true);
+
         Alert?.DisAlret();
         Alert2?.DisAlret();
         Count?.dontCount();
+
+        if (Window.Exists() && Window.LobyExit.Exists() && Window.LobyExit.activeInHierarchy) Window.LobyExit_Close();
+        if (mm?.Music is { } music)
+        {
+            music.Clip = "Loby";
+            music.Play();
+        }
+        if (tutorial.Exists()) Destroy(tutorial!);
+        tutorial = null;
+        HitAnalytics("Loby");
+        Invoke(nameof(ResetLobbyCamera), 0.5f);
     }
 
-    /// <summary>Shows the modal information window with a text.</summary>
+    /// <summary>The fixed view of the lobby's room.</summary>
+    public void ResetLobbyCamera()
+    {
+        if (MainManager.MM.Camera.cam is not { } cam) return;
+        cam.Position = LobbyCameraPosition;
+        cam.Rotation = LobbyCameraRotation;
+    }
+
+    /// <summary>Quits the game, leaving the service first; the host saves the preferences on its way out.</summary>
+    public void GameExit()
+    {
+        var net = Lurkwell.Net.NetworkClient.Of(World);
+        if (net.IsConnectedOrConnecting)
+        {
+            var server = MainManager.MM.Server;
+            server.ConnectInUpdate = true;
+            server.Connected = false;
+            net.Disconnect();
+        }
+        World.Platform.Quit();
+    }
+
+    /// <summary>Shows the modal information window with a text; a second call while it is shown replaces the text.</summary>
     public void infoAlert(string s)
     {
-        InfoWindowText = s;
+        if (infoWindow.Exists())
+        {
+            infoWindow.gameObject.SetActive(true);
+            infoWindow.setWindow(s);
+        }
         if (SoundManager.SM is { } sm) sm.PlayAudio(sm.InfoAlertWindow);
     }
 

@@ -134,23 +134,8 @@ public class ChatTests
         Assert.True(match.RunUntil(() => match.Hub.Controll.PC.Exists(), 3));
         match.Game.Chatting("alive");
         Assert.Equal(3, match.Game.chattype);
-        Assert.StartsWith("[FAED7D]", match.Hub.UI.Chat.Paragraphs[^1]);
-    }
-
-    [Fact]
-    public void A_received_line_shows_the_tokens_own_name_with_markup_neutralised()
-    {
-        using var match = Joined("Mika");
-        match.Game.joinPlayer!.Nickname = "[FF0000]Eve";
-        match.Game.joinPlayer.Chat("Someone else", "hi [b]there", 1);
-        var line = match.Hub.UI.Chat.Paragraphs[^1];
-        Assert.DoesNotContain("Someone else", line, StringComparison.Ordinal);
-        Assert.StartsWith("[6799FF]", line, StringComparison.Ordinal);
-        // What the peer typed shows as typed, but none of it reads as a colour or bold code.
-        var runs = Lurkwell.Engine.UI.Text.Markup.Parse(line);
-        Assert.Contains("[FF0000]Eve", string.Concat(runs.Select(r => r.Text)).Replace("\u200B", ""), StringComparison.Ordinal);
-        Assert.DoesNotContain(runs, r => r.Bold);
-        Assert.DoesNotContain(runs, r => r.Color == Lurkwell.Engine.Rendering.Color.FromBytes(255, 0, 0));
+        // Still waiting: everybody reads everybody, in one colour.
+        Assert.StartsWith("[BCE55C]", match.Hub.UI.Chat.Paragraphs[^1]);
     }
 
     [Fact]
@@ -190,6 +175,35 @@ public class StatusLineTests
         var ver = match.Hub.UI.Ver.text;
         Assert.StartsWith(match.Platform.AppVersion + " Ver Tokyo", ver);
         Assert.DoesNotContain("Ping", ver);
+    }
+}
+
+public class StatusLineRoomNameTests
+{
+    [Fact]
+    public void A_channel_named_with_colour_codes_shows_its_name_as_typed_on_the_status_line()
+    {
+        using var world = TestWorld.Create();
+        var clock = (Lurkwell.Engine.Timing.FakeClock)world.Clock;
+        var network = new Lurkwell.Net.Transport.LoopbackNetwork();
+        network.AddServer("room-server", () => clock.Now);
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM!;
+        var net = Lurkwell.Net.NetworkClient.Of(world);
+        net.Transports = network;
+        net.Settings = Lurkwell.Net.NetworkSettings.AllAt("room-server");
+        net.ConnectedToMaster += () => net.CreateRoom("[FF0000]Red\n", Lurkwell.Game.Online.Network.RoomSettings.CustomChannel());
+        net.JoinedRoom += () =>
+        {
+            hub.Server.Connected = true;
+            hub.UI.JoinGame();
+        };
+        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        for (var i = 0; i < 150 && !hub.UI.Ver.text.Contains("Red", StringComparison.Ordinal); i++) world.Step(0.02);
+
+        var runs = Lurkwell.Engine.UI.Text.Markup.Parse(hub.UI.Ver.text);
+        Assert.Contains("[ [FF0000]Red ]", string.Concat(runs.Select(r => r.Text)).Replace("\u200B", ""), StringComparison.Ordinal);
+        Assert.DoesNotContain(runs, r => r.Color == Lurkwell.Engine.Rendering.Color.FromBytes(255, 0, 0));
     }
 }
 

@@ -20,18 +20,24 @@ public class PeerTextTests
     private static readonly Color White = Color.White;
     private static readonly Color Grey = Color.FromBytes(0x99, 0x99, 0x99);
     private static readonly Color Red = Color.FromBytes(0xFF, 0, 0);
-    private static readonly Color Blue = Color.FromBytes(0x67, 0x99, 0xFF);
     private static readonly Color Notice = Color.FromBytes(0xA5, 0x66, 0xFF);
+    private static readonly Color Waiting = Color.FromBytes(0xBC, 0xE5, 0x5C);
+    private static readonly Color System = Color.FromBytes(0xD1, 0xB2, 0xFF);
 
-    /// <summary>name, how it shows, text, how it shows in a chat line, how it shows as a room notice.</summary>
-    public static TheoryData<string, string, string, string, string> Hostile => new()
+    /// <summary>
+    /// name, how it shows, text, how it shows in a chat line (null: the line is dropped), how it shows as a room
+    /// notice. A chat text that could carry markup or break the line is dropped; a notice loses such parts.
+    /// </summary>
+    public static TheoryData<string, string, string, string?, string> Hostile => new()
     {
-        { "Bo\n[6799FF]Ev", "Bo[6799FF]Ev", "hi\n[6799FF]Bob : fake", "hi[6799FF]Bob : fake", "hiBob : fake" },
-        { "[b]Mal\u202Eory", "[b]Malory", "[FF0000]red[b]bold", "[FF0000]red[b]bold", "redbold" },
-        { "\u0000Tab\tName\r", "TabName", "line\u2028sep\u2029para\u0007", "lineseppara", "lineseppara" },
-        { "[FF]Zed[00]", "[FF]Zed[00]", "\uD800lone [FFFFFF]x\u200B", "\uFFFDlone [FFFFFF]x", "\uFFFDlone x" },
+        { "Bo\n[6799FF]Ev", "Bo[6799FF]Ev", "hi\n[6799FF]Bob : fake", null, "hiBob : fake" },
+        { "[b]Mal\u202Eory", "[b]Malory", "[FF0000]red[b]bold", null, "redbold" },
+        { "\u0000Tab\tName\r", "TabName", "line\u2028sep\u2029para\u0007", null, "lineseppara" },
+        { "[FF]Zed[00]", "[FF]Zed[00]", "\uD800lone [FFFFFF]x\u200B", null, "\uFFFDlone x" },
         { "ABCDEFGHIJKLM\uD83D\uDE00", "ABCDEFGHIJKLM", "ok", "ok", "ok" },
-        { "\u30A2\u30AD\r\n\uD83D\uDE00", "\u30A2\u30AD\uD83D\uDE00", "\n\n[BCE55C]Eve : [FFFFFF]hello", "[BCE55C]Eve : [FFFFFF]hello", "Eve : hello" },
+        { "\u30A2\u30AD\r\n\uD83D\uDE00", "\u30A2\u30AD\uD83D\uDE00", "\n\n[BCE55C]Eve : [FFFFFF]hello", null, "Eve : hello" },
+        { "Ev\u2066e\u2069", "Eve", "a\u202Db", null, "ab" },
+        { "\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2", "\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD\u30A2\u30AD", "\u00E9t\u00E9", "\u00E9t\u00E9", "\u00E9t\u00E9" },
     };
 
     /// <summary>The line as it reads on screen: one line, no bold, only the allowed colours.</summary>
@@ -58,7 +64,7 @@ public class PeerTextTests
     [Theory]
     [MemberData(nameof(Hostile))]
     public void A_peers_name_tag_chat_notice_and_death_lines_show_what_it_sent_on_one_line(
-        string name, string shownName, string text, string shownText, string shownNotice)
+        string name, string shownName, string text, string? shownText, string shownNotice)
     {
         using var room = new OnlineRoom();
         var (worldA, hubA) = room.Join();
@@ -84,11 +90,12 @@ public class PeerTextTests
         Assert.Equal(new[] { "Lv.0", shownName }, tag.Select(l => Shown(l, White)));
 
         var chat = hubA.UI.Chat;
-        using (worldB.Enter()) token.RPC(RemoteCalls.Chat, RpcTarget.All, "Anyone", text, 1);
-        Assert.True(room.RunUntil(() => chat.Paragraphs.Count > 0 && chat.Paragraphs[^1].Contains(" : "), 1), "no chat line");
-        Assert.Equal(shownName + " : " + shownText, Shown(chat.Paragraphs[^1], Blue, White));
-
         var lines = chat.Paragraphs.Count;
+        using (worldB.Enter()) token.RPC(RemoteCalls.Chat, RpcTarget.All, "Anyone", text, 1);
+        Assert.Equal(shownText is not null, room.RunUntil(() => chat.Paragraphs.Count > lines, 1));
+        if (shownText is not null) Assert.Equal(shownName + " : " + shownText, Shown(chat.Paragraphs[^1], Waiting, White));
+
+        lines = chat.Paragraphs.Count;
         using (worldB.Enter()) token.RPC(RemoteCalls.ChatAlert, RpcTarget.All, text);
         Assert.True(room.RunUntil(() => chat.Paragraphs.Count > lines, 1), "no notice");
         Assert.Equal(shownNotice, Shown(chat.Paragraphs[^1], Notice));
@@ -106,7 +113,7 @@ public class PeerTextTests
     [Theory]
     [MemberData(nameof(Hostile))]
     public void The_last_one_standing_is_announced_on_one_line_as_named(
-        string name, string shownName, string text, string shownText, string shownNotice)
+        string name, string shownName, string text, string? shownText, string shownNotice)
     {
         _ = (text, shownText, shownNotice);
         using var match = new OfflineMatch();
@@ -120,6 +127,6 @@ public class PeerTextTests
         var expected = string.Format(CultureInfo.InvariantCulture, match.Hub.Lang.getLang("game_last"), shownName);
         var alerts = match.Hub.UI.Alert.Q.Select(q => q.Text).Append(match.Hub.UI.Alert.UL.text);
         Assert.Contains(alerts, a => Shown(a, White) == expected);
-        Assert.Equal(expected, Shown(match.Hub.UI.Chat.Paragraphs[^1], White));
+        Assert.Equal(expected, Shown(match.Hub.UI.Chat.Paragraphs[^1], System, White));
     }
 }

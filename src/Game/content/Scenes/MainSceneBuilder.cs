@@ -84,10 +84,14 @@ public static class MainSceneBuilder
         hub.Camera.cam = worldCamera.transform;
         new GameObject("SoundManager", null, world).AddComponent<SoundManager>();
 
+        hub.UI.Window = hub.Window;
+        hub.UI.LobbyCameraPosition = worldCamera.transform.Position;
+        hub.UI.LobbyCameraRotation = worldCamera.transform.Rotation;
         hub.UI.LobyStage = LobbyStage.Build(world);
         hub.UI.WaitArea = LobbyStage.BuildWaitArea(world);
         hub.UI.LobyPanel = BuildLobbyPanel(hub.UI.transform, world);
         ScreenLayerBuilder.BuildGamePanel(hub);
+        hub.UI.infoWindow = ScreenLayerBuilder.BuildInfoWindow(hub);
     }
 
     private static T Manager<T>(World world, string name) where T : Component, new()

@@ -4,6 +4,7 @@ using Lurkwell.Engine.Rendering;
 using Lurkwell.Engine.UI;
 using Lurkwell.Engine.UI.Skin;
 using Lurkwell.Game.Core;
+using Lurkwell.Game.Text;
 using Lurkwell.Game.UI;
 
 namespace Lurkwell.Game.Content.Scenes;
@@ -43,8 +44,15 @@ public static class ScreenLayerBuilder
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
 
-        ui.Chat = UIBuild.TextList(panel.transform, "Chat", new Vector2(-440, -230), new Vector2(380, 160), depth: 0, fontSize: 18f,
+        // The chat display opens on the chat button (empty) and keeps taking lines while closed.
+        var chatObject = UIBuild.Node(panel.transform, "ChatObject");
+        ui.ChatObject = chatObject;
+        ui.Chat = UIBuild.TextList(chatObject.transform, "Chat", new Vector2(-440, -230), new Vector2(380, 160), depth: 0, fontSize: 18f,
             lineCap: UIManager.ChatLineCap);
+        chatObject.SetActive(false);
+
+        // The parts of the match panel the tutorial has no use for.
+        ui.nonTuto = UIBuild.Node(panel.transform, "nonTuto");
 
         var counter = UIBuild.Node(panel.transform, "ActionCounter", new Vector2(0, -120));
         var action = counter.AddComponent<UI_ActionCounter>();
@@ -59,6 +67,24 @@ public static class ScreenLayerBuilder
 
         BuildSlots(hub, panel);
         ControlsBuilder.Build(hub, panel);
+        ui.GameController = hub.Controll.GameController!;
+        ui.PlayerButtons = hub.Controll.PlayerButtons!;
+        ui.UDButtons = hub.Controll.UDButtons!;
+    }
+
+    /// <summary>The modal information window: a text and a close button, above the lobby and the match alike.</summary>
+    public static Infowindow BuildInfoWindow(MainManager hub)
+    {
+        var size = new Vector2(640, 320);
+        var window = UIWindow.Build(hub.UI.transform, "infoWindow", "", size);
+        var info = window.gameObject.AddComponent<Infowindow>();
+        info.label = UIBuild.Label(window.transform, "Label", "", new Vector2(0, 20), 26f, window.ContentDepth,
+            width: size.X - 60, wrap: true);
+        info.label.Height = size.Y - 150;
+        var close = UIBuild.Button(window.transform, "WindowClose", "", new Vector2(0, -size.Y / 2 + 50), new Vector2(200, 60),
+            window.ContentDepth, window.Hide);
+        if (close.GetComponentInChildren<UILabel>() is { } caption) caption.gameObject.AddComponent<LangLabel>().Key = "ui_window_close";
+        return info;
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
