@@ -118,6 +118,13 @@ public sealed class AudioSource : Component
     /// <summary>Bumped on each start, so the mixer knows to begin again from the first sample.</summary>
     internal int StartSerial { get; private set; }
 
+    // The mixer's place in the clip, in clip samples, and the gains it last used.
+    internal int MixSerial { get; set; }
+    internal double MixPosition { get; set; }
+    internal bool MixFresh { get; set; }
+    internal float MixGainL { get; set; }
+    internal float MixGainR { get; set; }
+
     /// <summary>Plays the clip from its first sample; without a clip the source stays silent.</summary>
     public void Play()
     {
