@@ -1,3 +1,5 @@
+using Lurkwell.Engine.Audio;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Audio.Synth;
 
 namespace Lurkwell.Game.Tests.Audio;
@@ -26,5 +28,13 @@ public class SoundSetTests
             Assert.InRange(first[^1] - first[0], -0.01f, 0.01f);
             Assert.InRange(first.Average(v => (double)v), -0.002, 0.002);
         }
+    }
+
+    [Fact]
+    public void The_whole_set_fits_in_32_MB()
+    {
+        SoundLibrary.Register();
+        long bytes = SoundSet.All.Sum(r => (long)AudioClipRegistry.Prepare(r.Name)!.Samples.Length * sizeof(float));
+        Assert.InRange(bytes, 1, 32L << 20);
     }
 }

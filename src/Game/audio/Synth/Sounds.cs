@@ -344,7 +344,7 @@ public static class Sounds
     {
         var noise = new Noise(361);
         var hp = new Biquad();
-        hp.Set(FilterKind.HighPass, 3000f, 0.6f);
+        hp.Set(FilterKind.BandPass, 5000f, 0.7f);
         var osc = new Osc(Wave.Sine);
         return Dsp.Normalize(Dsp.Fade(Render(1.5f, t =>
             osc.Next(90f + 120f * MathF.Exp(-t / 0.01f)) * Adsr.Perc(t, 0.001f, 0.03f)
