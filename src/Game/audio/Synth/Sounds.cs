@@ -204,7 +204,7 @@ public static class Sounds
         {
             float g = t < 0.06f ? 1f : t > 0.09f && t < 0.15f ? 1f : 0f;
             return lp.Next(g * sq.Next(150f));
-        })), 0.5f);
+        })), 0.35f);
     }
 
     public static float[] getCoinSound()
