@@ -1,3 +1,4 @@
+using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Input;
 using Lurkwell.Engine.Navigation;
 using Lurkwell.Engine.Physics;
@@ -17,6 +18,8 @@ public sealed partial class World
     internal UISystem UIService => GetService(static w => new UISystem(w));
     internal PhysicsWorld PhysicsService => GetService(static w => new PhysicsWorld(w));
     internal NavigationWorld NavigationService => GetService(static w => new NavigationWorld(w));
+    /// <summary>Clips, sources, the listener and its volume.</summary>
+    public AudioSystem Audio => GetService(static w => new AudioSystem(w));
     internal RenderSettings RenderSettingsService => GetService(static _ => new RenderSettings());
 
     // ---- services of other layers (networking) and of tools ----

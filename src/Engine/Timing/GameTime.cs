@@ -35,6 +35,7 @@ public sealed class GameTime
     public float deltaTime => InFixedStep ? fixedDeltaTime : frameDelta;
     public float unscaledDeltaTime { get; private set; }
     public float unscaledTime => (float)unscaled;
+    public double unscaledTimeAsDouble => unscaled;
     public float fixedDeltaTime => Core.World.FixedStep;
     public float fixedTimeValue => (float)fixedTime;
 

@@ -226,6 +226,7 @@ public static class EffectTemplates
         var flare = root.AddComponent<FlareBang>();
         flare.PS = pulse;
         flare.AS = Sound(root, "FlareBurn");
+        flare.AS.Loop = true;
         flare.AS2 = Sound(root, "FlareLight");
         return root;
     }
@@ -253,6 +254,7 @@ public static class EffectTemplates
         var gas = root.AddComponent<GasBang>();
         gas.PS = pulse;
         gas.AS = Sound(root, "Gas");
+        gas.AS.Loop = true;
         gas.AS2 = Sound(root, "GasHiss");
         return root;
     }

@@ -47,6 +47,7 @@ public static class GameContent
             PickupTemplates.Register();
             EffectTemplates.Register();
             Characters.CharacterContent.Register();
+            Audio.SoundLibrary.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {
                 var go = ctx.Root();

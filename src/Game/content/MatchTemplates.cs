@@ -77,8 +77,8 @@ public static class MatchTemplates
         pc.PH = hp;
         pc.Skin = skin;
         pc.CC = cc;
-        pc.ActionAudio = go.AddComponent<Lurkwell.Engine.Audio.AudioSource>();
-        pc.JumpAudio = go.AddComponent<Lurkwell.Engine.Audio.AudioSource>();
+        pc.ActionAudio = Lurkwell.Game.Items.EffectLooks.Spatial(go.AddComponent<Lurkwell.Engine.Audio.AudioSource>());
+        pc.JumpAudio = Lurkwell.Game.Items.EffectLooks.Spatial(go.AddComponent<Lurkwell.Engine.Audio.AudioSource>());
         pc.JumpAudio.Clip = "JumpSound";
         sh.PC = pc;
         hp.PC = pc;

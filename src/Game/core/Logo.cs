@@ -2,6 +2,7 @@ using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Engine.UI;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.UI;
@@ -39,6 +40,7 @@ public sealed class Logo : Component
         if (net.IsConnectedOrConnecting) net.Disconnect();
 
         Invoke(nameof(LoadMainScene), MainSceneDelay);
+        SoundLibrary.PrepareInBackground();
 
         if (!AnalyticsTracker.Of(World).Exists())
             Instantiate(GameContent.AnalyticsTemplate, Vector3.Zero, Quaternion.Identity);

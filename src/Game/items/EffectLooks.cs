@@ -31,10 +31,20 @@ internal static class EffectLooks
         return light;
     }
 
+    /// <summary>Heard from where it is: full within a few metres, gone across the map.</summary>
+    public static AudioSource Spatial(AudioSource s)
+    {
+        s.Spatial = true;
+        s.MinDistance = 3f;
+        s.MaxDistance = 40f;
+        return s;
+    }
+
     public static AudioSource Sound(GameObject go, string clip)
     {
         var s = go.AddComponent<AudioSource>();
         s.Clip = clip;
+        Spatial(s);
         return s;
     }
 

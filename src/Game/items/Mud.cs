@@ -20,6 +20,7 @@ public sealed class Mud : Component
         box.center = new Vector3(0, size.Y / 2, 0);
         var sound = patch.AddComponent<AudioSource>();
         sound.Clip = "Mud";
+        EffectLooks.Spatial(sound);
         var mud = patch.AddComponent<Mud>();
         mud.AS = sound;
         return mud;

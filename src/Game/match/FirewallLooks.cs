@@ -3,6 +3,7 @@ using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
 using Lurkwell.Game.Content.Maps;
+using Lurkwell.Game.Items;
 
 namespace Lurkwell.Game.Match;
 
@@ -25,6 +26,7 @@ public static class FirewallLooks
         var fire = root.AddComponent<Firewall>();
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = "FireMove";
+        EffectLooks.Spatial(sound);
         fire.AS = sound;
         var lengthX = start.SizeX + 2 * Margin;
         var lengthZ = start.SizeZ + 2 * Margin;

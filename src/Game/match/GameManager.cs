@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online;
 using Lurkwell.Game.Online.Network;
@@ -141,7 +142,7 @@ public sealed partial class GameManager : Component
             {
                 _specter = true;
                 mm.UI.Alert2.addDontVisibleText(mm.Lang.getLang("specter"), 0);
-                PlayMusic("Watch");
+                if (SoundManager.SM is { } sm) sm.setMusic("Watch");
                 return;
             }
             if (_restart && RoomMaster)
@@ -227,13 +228,5 @@ public sealed partial class GameManager : Component
         // A client without a team of this room takes no part in the team result.
         if (Teamtype is < 1 or > 5) return;
         LastTeamResult = (victory, alive, GamePlayerCount, kills, aiKills, (int)GameTime);
-    }
-
-    private void PlayMusic(string clip)
-    {
-        var music = MM.Music;
-        if (music is null) return;
-        music.Clip = clip;
-        music.Play();
     }
 }

@@ -22,8 +22,11 @@ public sealed class GameStart : Component
         game.setRoom(false);
         game.GamePlayerCount = mm.PlayerList.childCount + mm.AIList.childCount;
         mm.UI.HitAnalytics("Start");
-        mm.Music.Stop();
-        if (SoundManager.SM is { } sm) sm.PlayAudio(sm.PlayButton);
+        if (SoundManager.SM is { } sm)
+        {
+            sm.nonMusic();
+            sm.PlayAudio(sm.PlayButton);
+        }
         game.st1 = false;
     }
 }

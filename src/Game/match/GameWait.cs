@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Network;
 using Lurkwell.Net;
@@ -69,8 +70,7 @@ public sealed class GameWait : Component
         Invoke(nameof(DelayedStartPlayer), Rng.Range(0f, 2.5f));
         game.ChatView = pv;
         mm.Item.ClearItem();
-        mm.Music.Clip = "Wait";
-        mm.Music.Play();
+        if (SoundManager.SM is { } sm) sm.setMusic("Wait");
         mm.UI.HitAnalytics("Wait");
         GC.Collect();
 

@@ -90,9 +90,9 @@ public sealed partial class ControllManager : Component
         (screenfixedWidth, screenfixedHeight, pickRange) =
             ControlMath.PickZone(World.Platform.ScreenWidth, prefs.GetInt("Controller", 800));
         InvokeRepeating(nameof(CheckPanels), 0.5f, 0.5f);
-        joySize = prefs.GetFloat("Size", 0.5f);
+        joySize = StoredLevel.Read(prefs, "Size", 0.5f);
         SizeStick(joySize);
-        joySpeed = ControlMath.LookSpeed(prefs.GetFloat("Speed", 0.5f));
+        joySpeed = ControlMath.LookSpeed(StoredLevel.Read(prefs, "Speed", 0.5f));
     }
 
     /// <summary>Keeps the panels in step with the game state; a widget is switched only when it differs.</summary>

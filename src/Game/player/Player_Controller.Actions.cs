@@ -121,7 +121,7 @@ public sealed partial class Player_Controller
     [RemoteCall(OwnerOnly = true)]
     public void SightHeal(float seconds)
     {
-        PlayAction(SoundManager.SM?.HealSound);
+        PlayAction(SoundManager.SM?.HealSound, HealPitch);
         SightviewTime(seconds);
     }
 
@@ -162,11 +162,15 @@ public sealed partial class Player_Controller
 
     private void Reveal(float t) => sh?.setView(t);
 
-    private void PlayAction(string? clip)
+    /// <summary>The first heal's sound plays lower than its clip.</summary>
+    public const float HealPitch = 0.75f;
+
+    private void PlayAction(string? clip, float pitch = 1f)
     {
         if (ActionAudio is not { } source || clip is null) return;
         if (source.IsPlaying) source.Stop();
         source.Clip = clip;
+        source.Pitch = pitch;
         source.Play();
     }
 

@@ -132,11 +132,7 @@ public sealed partial class UIManager : Component
         Count?.dontCount();
 
         if (Window.Exists() && Window.LobyExit.Exists() && Window.LobyExit.activeInHierarchy) Window.LobyExit_Close();
-        if (mm?.Music is { } music)
-        {
-            music.Clip = "Loby";
-            music.Play();
-        }
+        SoundManager.SM?.setMusic("Loby");
         if (tutorial.Exists()) Destroy(tutorial!);
         tutorial = null;
         HitAnalytics("Loby");

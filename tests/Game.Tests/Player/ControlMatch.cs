@@ -69,8 +69,7 @@ internal sealed class ControlMatch : IDisposable
     }
 
     /// <summary>How many times a clip was started on the sound manager's sources.</summary>
-    public int Played(string clip)
-        => SoundManager.SM!.gameObject.GetComponents<AudioSource>().Where(s => s.Clip == clip).Sum(s => s.PlayCount);
+    public int Played(string clip) => World.Audio.PlaysOf(clip);
 
     /// <summary>The line on show and those waiting behind it.</summary>
     public IEnumerable<string> InfoLines => Lines(Hub.UI.Info);

@@ -103,7 +103,7 @@ public class ChatDisplayTests
     }
 
     private static int Played(string clip)
-        => SoundManager.SM!.gameObject.GetComponents<AudioSource>().Where(s => s.Clip == clip).Sum(s => s.PlayCount);
+        => SoundManager.SM!.PlaysOf(clip);
 
     [Fact]
     public void The_chat_opens_empty_closes_again_and_keeps_lines_while_closed_without_a_sound()

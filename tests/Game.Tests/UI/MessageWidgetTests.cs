@@ -16,7 +16,9 @@ public class AlertTextTests : IDisposable
 
     public AlertTextTests()
     {
-        sound = new GameObject("Sound").AddComponent<SoundManager>();
+        // The sound manager of a real hub: it reads the hub's music source as it starts.
+        TestHub.Create(world);
+        sound = TestWorld.All<SoundManager>(world).Single();
         var go = new GameObject("Alert");
         label = go.AddComponent<UILabel>();
         line = go.AddComponent<UI_AlertText>();

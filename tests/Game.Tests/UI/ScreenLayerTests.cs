@@ -20,7 +20,7 @@ namespace Lurkwell.Game.Tests.UI;
 public class ScreenLayerTests
 {
     private static int Played(string clip)
-        => SoundManager.SM!.gameObject.GetComponents<AudioSource>().Where(s => s.Clip == clip).Sum(s => s.PlayCount);
+        => SoundManager.SM!.PlaysOf(clip);
 
     [Fact]
     public void Back_to_the_lobby_after_an_offline_match_leaves_nothing_of_it_and_the_camera_goes_home_after_half_a_second()
@@ -40,7 +40,7 @@ public class ScreenLayerTests
         ui.Info.addText("runs out by itself", 3);
         ui.Alert.addText("alert", 5);
         ui.Alert2.addDontVisibleText("status", 0);
-        hub.Music.Clip = "Wait";
+        hub.Music.Clip = "Music/Wait";
 
         ui.JoinLoby();
         match.World.Step(0.02);
@@ -52,7 +52,7 @@ public class ScreenLayerTests
         Assert.False(ui.Window.LobyExit.activeSelf);
         Assert.True(ui.LobyPanel.activeSelf);
         Assert.False(ui.GamePanel.activeSelf);
-        Assert.Equal(("Loby", true), (hub.Music.Clip, hub.Music.IsPlaying));
+        Assert.Equal(("Music/Loby", true), (hub.Music.Clip, hub.Music.IsPlaying));
         Assert.True(hub.Server.ConnectInUpdate);
         Assert.False(hub.Server.Connected);
         Assert.False(match.Game.Team);
