@@ -55,6 +55,7 @@ public sealed class GameHost
         using (var renderer = new SceneRenderer(textures))
         using (var fonts = FontSystem.CreateDefault(setting: null, log: log))
         using (var ui = new UiRenderer(fonts))
+        using (var audio = new Lurkwell.Desktop.Audio.AudioOutput(world, log, options.AudioOutPath))
         {
             var input = new DesktopInput();
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
@@ -86,6 +87,7 @@ public sealed class GameHost
                 frameWatch.Restart();
                 input.Update(world);
                 world.Tick();
+                audio.Pump();
                 if (options.Stats) platform.TargetFrameRate = 0; // the supervisor asks for 60; measuring runs free
 
                 var w = platform.ScreenWidth;
@@ -117,7 +119,7 @@ public sealed class GameHost
                 if (last) break;
             }
             // Orderly exit (also after SIGINT, SIGTERM or SIGHUP): whatever the player changed is kept.
-            if (!prefs.Save()) exitCode = exitCode == 0 ? 1 : exitCode;
+            if (!prefs.Save() || audio.WavFailed) exitCode = exitCode == 0 ? 1 : exitCode;
             if (options.Stats) PrintStats(frameTimes);
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         }

@@ -11,6 +11,9 @@ public sealed class HostOptions
     public string? PrefsDirectory { get; private init; }
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Also writes every mixed sound block to this 16-bit WAV file.</summary>
+    public string? AudioOutPath { get; private init; }
+
     /// <summary>Opens the widget gallery instead of the game (a tool for checking the screen layer).</summary>
     public bool Gallery { get; private init; }
 
@@ -29,6 +32,7 @@ public sealed class HostOptions
           --screenshot FILE  save the last frame as a PNG file (with --frames)
           --lang en|ko|ja    play as if the device language were English, Korean or Japanese
           --prefs DIR        keep the preferences (profile) in DIR
+          --audio-out FILE   also write the sound to FILE as a 16-bit WAV (with or without a sound device)
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
           --stats            run uncapped and print frame times and memory at exit (measuring)
@@ -45,7 +49,7 @@ public sealed class HostOptions
     {
         error = null;
         int? frames = null;
-        string? screenshot = null, prefs = null;
+        string? screenshot = null, prefs = null, audioOut = null;
         CultureInfo? language = null;
         var help = false;
         var gallery = false;
@@ -104,6 +108,10 @@ public sealed class HostOptions
                     prefs = Value();
                     if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
                     break;
+                case "--audio-out":
+                    audioOut = Value();
+                    if (string.IsNullOrWhiteSpace(audioOut)) { error = "--audio-out needs a file name."; return null; }
+                    break;
                 default:
                     error = $"Unknown option \"{arg}\".";
                     return null;
@@ -120,6 +128,7 @@ public sealed class HostOptions
             ScreenshotPath = screenshot,
             Language = language,
             PrefsDirectory = prefs,
+            AudioOutPath = audioOut,
             ShowHelp = help,
             Gallery = gallery,
             Offline = offline,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lurkwell.Engine.Core;
 
 namespace Lurkwell.Engine.Audio;
@@ -81,33 +83,69 @@ public sealed class AudioMixer
         s.MixGainR = gainR;
         if (startL == 0f && startR == 0f && gainL == 0f && gainR == 0f)
         {
-            Advance(s, length, (double)s.Pitch * clip.SampleRate / SampleRate * BlockFrames);
+            Advance(s, length, Step(s, clip) * BlockFrames);
             return;
         }
         var stepL = (gainL - startL) / BlockFrames;
         var stepR = (gainR - startR) / BlockFrames;
+        s.MixPosition = Render(samples, s.Loop, s.MixPosition, Step(s, clip), startL, startR, stepL, stepR);
+    }
 
-        var step = (double)s.Pitch * clip.SampleRate / SampleRate;
-        var pos = s.MixPosition;
-        var loop = s.Loop;
-        for (var f = 0; f < BlockFrames; f++)
+    private static double Step(AudioSource s, AudioClip clip) => (double)s.Pitch * clip.SampleRate / SampleRate;
+
+    private const double FixedOne = 4294967296.0;
+
+    /// <summary>
+    /// Adds the clip from <paramref name="position"/> (in clip samples) into the block with linear interpolation,
+    /// the gains ramping by the given steps per frame; returns the position after the block. The position runs in
+    /// 32.32 fixed point, exact for clips of any length; runs that stay clear of the clip's end go without checks.
+    /// </summary>
+    private double Render(float[] samples, bool loop, double position, double rate, float gl, float gr, float stepL, float stepR)
+    {
+        var length = samples.Length;
+        var end = (long)length << 32;
+        var safeEnd = end - (1L << 32); // below this an index still has its next sample inside the clip
+        var step = Math.Max(1L, (long)Math.Round(rate * FixedOne));
+        var pos = (long)(position * FixedOne);
+        ref var src = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref var dst = ref MemoryMarshal.GetArrayDataReference(block);
+        var f = 0;
+        while (f < BlockFrames)
         {
-            if (pos >= length)
+            if (pos >= end)
             {
                 if (!loop) break;
-                pos %= length;
+                pos %= end;
             }
-            var index = (int)pos;
-            var frac = (float)(pos - index);
-            var a = samples[index];
-            var next = index + 1;
-            var b = next < length ? samples[next] : loop ? samples[0] : 0f;
-            var v = a + (b - a) * frac;
-            block[2 * f] += v * (startL + stepL * f);
-            block[2 * f + 1] += v * (startR + stepR * f);
-            pos += step;
+            var run = pos < safeEnd ? (int)Math.Min(BlockFrames - f, (safeEnd - pos + step - 1) / step) : 0;
+            for (var k = 0; k < run; k++, f++)
+            {
+                var index = (int)(pos >> 32);
+                var frac = (uint)pos * (1f / 4294967296f);
+                var a = Unsafe.Add(ref src, index);
+                var v = a + (Unsafe.Add(ref src, index + 1) - a) * frac;
+                Unsafe.Add(ref dst, 2 * f) += v * gl;
+                Unsafe.Add(ref dst, 2 * f + 1) += v * gr;
+                gl += stepL;
+                gr += stepR;
+                pos += step;
+            }
+            if (run == 0)
+            {
+                // The last sample leads to the first one when looping, else to silence.
+                var a = samples[length - 1];
+                var b = loop ? samples[0] : 0f;
+                var v = a + (b - a) * ((uint)pos * (1f / 4294967296f));
+                block[2 * f] += v * gl;
+                block[2 * f + 1] += v * gr;
+                gl += stepL;
+                gr += stepR;
+                pos += step;
+                f++;
+            }
         }
-        s.MixPosition = loop && pos >= length ? pos % length : pos;
+        if (loop && pos >= end) pos %= end;
+        return pos / FixedOne;
     }
 
     private static void Advance(AudioSource s, int length, double by)

@@ -11,7 +11,6 @@ public sealed class AudioSource : Component
 {
     private string? clipName;
     private AudioClip? clip;
-    private bool clipResolved;
     private float volume = 1f;
     private float pitch = 1f;
     private float minDistance = 1f;
@@ -28,27 +27,24 @@ public sealed class AudioSource : Component
             if (string.Equals(clipName, value, StringComparison.Ordinal)) return;
             clipName = value;
             clip = null;
-            clipResolved = false;
         }
     }
 
-    /// <summary>The clip found under <see cref="Clip"/> (null when the name has none); setting it sets the name too.</summary>
+    /// <summary>
+    /// The clip found under <see cref="Clip"/>, or null while the name has none (it is looked up again next time,
+    /// so a clip registered later is found); setting it sets the name too.
+    /// </summary>
     public AudioClip? AudioClip
     {
         get
         {
-            if (!clipResolved && clipName is not null)
-            {
-                clip = World.Audio.Clips.Load(clipName);
-                clipResolved = true;
-            }
+            if (clip is null && clipName is not null) clip = World.Audio.Clips.Load(clipName);
             return clip;
         }
         set
         {
             clipName = value?.Name;
             clip = value;
-            clipResolved = true;
         }
     }
 

@@ -59,4 +59,13 @@ public class HostOptionsTests
 
     [Fact]
     public void Gallery_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--gallery" }, out _)!.Gallery);
+
+    [Fact]
+    public void Audio_out_names_a_wav_file()
+    {
+        Assert.Equal("s.wav", HostOptions.Parse(new[] { "--audio-out", "s.wav", "--frames", "9" }, out _)!.AudioOutPath);
+        Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _)!.AudioOutPath);
+        Assert.Null(HostOptions.Parse(new[] { "--audio-out" }, out var error));
+        Assert.Equal("--audio-out needs a file name.", error);
+    }
 }

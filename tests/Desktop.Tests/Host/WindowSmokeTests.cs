@@ -4,7 +4,7 @@ using Lurkwell.Desktop.Tests.Support;
 namespace Lurkwell.Desktop.Tests.Host;
 
 /// <summary>Starts the real executable. Under no display it runs inside xvfb-run; it is never skipped.</summary>
-public class WindowSmokeTests : IDisposable
+public partial class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
     private readonly string dir = Directory.CreateTempSubdirectory("lw-smoke").FullName;
@@ -97,7 +97,7 @@ public class WindowSmokeTests : IDisposable
 
     private static Result Launch(bool withDisplay, params string[] args) => Launch(withDisplay, new Dictionary<string, string?>(), args);
 
-    /// <summary>Starts the game; without a display, <paramref name="environment"/> sets (or with null removes) variables.</summary>
+    /// <summary>Starts the game; <paramref name="environment"/> sets (or with null removes) variables.</summary>
     private static Result Launch(bool withDisplay, Dictionary<string, string?> environment, params string[] args)
     {
         using var process = Process.Start(StartInfo(withDisplay, environment, announcePid: false, args))
@@ -132,10 +132,10 @@ public class WindowSmokeTests : IDisposable
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
-            foreach (var (name, value) in environment)
-                if (value is null) info.Environment.Remove(name);
-                else info.Environment[name] = value;
         }
+        foreach (var (name, value) in environment)
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         return info;
     }
 

@@ -69,6 +69,11 @@ public class AudioSourceTests
         Assert.Null(s.AudioClip);
         Assert.Null(world.Audio.Clips.Load("Music/None"));
         Assert.Single(world.Logged().Lines, l => l.Message.Contains("Music/None"));
+
+        // Registered later (made on demand), the same name plays.
+        world.Audio.Clips.Register("Music/None", Rate, () => new float[Rate]);
+        s.Play();
+        Assert.True(s.IsPlaying);
     }
 
     [Fact]
