@@ -98,8 +98,6 @@ public sealed class SoundManager : Component
         PlayOn(added, clip, volume);
     }
 
-    private readonly Dictionary<string, int> plays = new();
-
     public void PlayOn(AudioSource source, string clip, float volume)
     {
         source.PlayOnAwake = false;
@@ -107,11 +105,7 @@ public sealed class SoundManager : Component
         source.Volume = volume;
         source.Play();
         startedAt[source] = ++starts;
-        plays[clip] = PlaysOf(clip) + 1;
     }
-
-    /// <summary>How often a clip was started here; the pool moves clips between sources, so a source cannot tell.</summary>
-    internal int PlaysOf(string clip) => plays.TryGetValue(clip, out var n) ? n : 0;
 
     public void ButtonSound() => PlayAudio(Button, 1f);
 

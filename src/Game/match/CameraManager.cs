@@ -64,6 +64,8 @@ public sealed class CameraManager : Component
         var rig = cam ?? transform;
         if (Target.Exists()) AL.Position = Target.transform.Position + new Vector3(0, 1.5f, 0);
         else if (AL.Position != rig.Position) AL.Position = rig.Position;
+        // Sounds are panned by the listener's right-hand side: it faces where the view does.
+        if (AL.Rotation != rig.Rotation) AL.Rotation = rig.Rotation;
     }
 }
 

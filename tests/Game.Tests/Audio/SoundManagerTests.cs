@@ -271,4 +271,39 @@ public class SoundManagerTests
         var names = ids.Concat(onTemplates).Concat(["Music/Loby", "Music/Wait", "Music/Watch"]).Distinct().ToList();
         Assert.All(names, n => Assert.True(s.World.Audio.Clips.Contains(n) && SoundSet.Find(n) is not null, n));
     }
+
+    /// <summary>
+    /// The scene's listener stands where the view is and faces where it faces, so a sound on the view's right is
+    /// heard on the right whichever way the camera has turned.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void A_sound_on_the_views_right_is_heard_on_the_right_however_the_view_turned(float yaw)
+    {
+        using var s = new Scene();
+        var rig = MainManager.MM.Camera.cam;
+        rig.Rotation = Lurkwell.Engine.Core.MathUtil.Euler(0, yaw, 0);
+        s.SM.nonMusic();
+        s.Run(0.6); // the listener follows the view twice a second
+        Assert.NotNull(s.World.Audio.Clips.Load("Button"));
+        var source = new GameObject("Beside", null, s.World).AddComponent<AudioSource>();
+        source.transform.Position = rig.Position + rig.Right * 3;
+        source.Spatial = true;
+        source.Loop = true;
+        source.Clip = "Button";
+        source.Play();
+        s.Listen(2);
+        double left = 0, right = 0;
+        for (var b = 0; b < 10; b++)
+        {
+            var block = s.Mixer.MixBlock();
+            for (var i = 0; i < block.Length; i += 2)
+            {
+                left += block[i] * block[i];
+                right += block[i + 1] * block[i + 1];
+            }
+        }
+        Assert.True(right > left * 2, $"left {left}, right {right}");
+    }
 }

@@ -103,7 +103,7 @@ public class ChatDisplayTests
     }
 
     private static int Played(string clip)
-        => SoundManager.SM!.PlaysOf(clip);
+        => SoundManager.SM!.World.Audio.PlaysOf(clip);
 
     [Fact]
     public void The_chat_opens_empty_closes_again_and_keeps_lines_while_closed_without_a_sound()

@@ -20,7 +20,7 @@ namespace Lurkwell.Game.Tests.UI;
 public class ScreenLayerTests
 {
     private static int Played(string clip)
-        => SoundManager.SM!.PlaysOf(clip);
+        => SoundManager.SM!.World.Audio.PlaysOf(clip);
 
     [Fact]
     public void Back_to_the_lobby_after_an_offline_match_leaves_nothing_of_it_and_the_camera_goes_home_after_half_a_second()

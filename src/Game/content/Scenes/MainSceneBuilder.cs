@@ -74,7 +74,9 @@ public static class MainSceneBuilder
         worldCamera.Near = 0.05f;
         worldCamera.transform.Position = LobbyView;
         worldCamera.transform.LookAt(new Vector3(0, 1.1f, 0));
-        hub.Camera.AL = new GameObject("AudioListener", null, world).transform;
+        var listener = new GameObject("AudioListener", null, world);
+        listener.AddComponent<Lurkwell.Engine.Audio.AudioListener>();
+        hub.Camera.AL = listener.transform;
 
         var uiCamera = UIBuild.Node(hub.UI.transform, "UI Camera").AddComponent<Camera>();
         uiCamera.CullingMask = 1 << Layers.UI;
