@@ -17,6 +17,16 @@ public sealed class HostOptions
     /// <summary>Starts straight into an offline match (tests and tools).</summary>
     public bool Offline { get; private init; }
 
+    /// <summary>A window to open once the main scene is up (a window manager's field name, or <see cref="InfoWindow"/>).</summary>
+    public string? Window { get; private init; }
+
+    /// <summary>The name <c>--window</c> takes for the information window.</summary>
+    public const string InfoWindow = "Info";
+
+    /// <summary>Every name <c>--window</c> takes.</summary>
+    public static IReadOnlyList<string> WindowNames { get; } =
+        [.. Lurkwell.Game.UI.WindowManager.WindowNames, InfoWindow];
+
     /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
     public bool Stats { get; private init; }
 
@@ -28,6 +38,7 @@ public sealed class HostOptions
           --prefs DIR        keep the preferences (profile) in DIR
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
+          --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
           --help             show this text
         """;
@@ -47,6 +58,7 @@ public sealed class HostOptions
         var gallery = false;
         var offline = false;
         var stats = false;
+        string? window = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -92,6 +104,14 @@ public sealed class HostOptions
                     };
                     if (language is null) { error = "--lang takes en, ko or ja."; return null; }
                     break;
+                case "--window":
+                    window = Value();
+                    if (window is null || !WindowNames.Contains(window, StringComparer.Ordinal))
+                    {
+                        error = "--window takes one of: " + string.Join(", ", WindowNames) + ".";
+                        return null;
+                    }
+                    break;
                 case "--prefs":
                     prefs = Value();
                     if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
@@ -116,6 +136,7 @@ public sealed class HostOptions
             Gallery = gallery,
             Offline = offline,
             Stats = stats,
+            Window = window,
         };
     }
 }

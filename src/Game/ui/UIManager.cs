@@ -146,4 +146,19 @@ public sealed class UIManager : Component
         var tracker = AnalyticsTracker.Of(World);
         if (tracker.Exists()) tracker.ScreenHit(hit + "-" + World.Platform.PlatformName);
     }
+
+    public WindowManager Window = null!;
+    public UIProgressBar Exp = null!;
+    public UILabel Level = null!;
+    public UILabel Coin = null!;
+    public UILabel Nickname = null!;
+    public GameObject ChatObject = null!;
+    public GameObject ChatPanelObject = null!;
+    public UIInput ChatInput = null!;
+    public GameObject AlertPanel = null!;
+    public GameObject GameController = null!;
+    public GameObject PlayerButtons = null!;
+    public GameObject UDButtons = null!;
+    public Infowindow infoWindow = null!;
+    public GameObject nonTuto = null!;
 }

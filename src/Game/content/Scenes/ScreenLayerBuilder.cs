@@ -21,6 +21,9 @@ public static class ScreenLayerBuilder
         ui.Alert = Line(panel, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
         ui.Alert2 = Line(panel, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
         ui.Info = Line(panel, "Info", new Vector2(0, -200), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
+        // Between the stick (bottom left, up to x = -208 at its largest) and the action buttons (from x = 412).
+        ui.Info.GetComponent<UILabel>()!.Width = 400;
+        ui.Info.GetComponent<UILabel>()!.ShrinkToFit = true;
 
         var count = MainSceneBuilder.Label(panel.transform, "Count", " ", new Vector2(0, 230), 64f);
         count.Bold = true;
@@ -31,8 +34,11 @@ public static class ScreenLayerBuilder
         ui.Ver.Alignment = TextAlignment.Left;
         ui.Ver.Color = new Color(0.7f, 0.7f, 0.75f, 0.9f);
 
-        var solo = UIBuild.Node(panel.transform, "LiveSolo");
-        var team = UIBuild.Node(panel.transform, "LiveTeam");
+        // Parts of the match panel the tutorial has no use for.
+        var nonTuto = UIBuild.Node(panel.transform, "nonTuto");
+        ui.nonTuto = nonTuto;
+        var solo = UIBuild.Node(nonTuto.transform, "LiveSolo");
+        var team = UIBuild.Node(nonTuto.transform, "LiveTeam");
         ui.LiveSolo = solo;
         ui.LiveTeam = team;
         ui.Live = MainSceneBuilder.Label(solo.transform, "Live", "0", new Vector2(560, 320), 30f);
@@ -43,8 +49,7 @@ public static class ScreenLayerBuilder
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
 
-        ui.Chat = UIBuild.TextList(panel.transform, "Chat", new Vector2(-440, -230), new Vector2(380, 160), depth: 0, fontSize: 18f,
-            lineCap: UIManager.ChatLineCap);
+        BuildTopBar(hub, panel, nonTuto);
 
         var counter = UIBuild.Node(panel.transform, "ActionCounter", new Vector2(0, -120));
         var action = counter.AddComponent<UI_ActionCounter>();
@@ -59,6 +64,54 @@ public static class ScreenLayerBuilder
 
         BuildSlots(hub, panel);
         ControlsBuilder.Build(hub, panel);
+        var c = hub.Controll;
+        ui.GameController = c.GameController!;
+        ui.PlayerButtons = c.PlayerButtons!;
+        ui.UDButtons = c.UDButtons!;
+
+        // Shown with the action buttons, so exactly while the player has an avatar.
+        ui.HP = UIBuild.Slider(c.PlayerButtons!.transform, "HP", new Vector2(0, 300), 320, depth: 10, value: 1);
+        ui.HP.GetComponent<UIWidget>()!.RaycastTarget = false;
+        if (ui.HP.Thumb is { } thumb) thumb.gameObject.SetActive(false);
+        ui.HP.Foreground!.Color = new Color(0.86f, 0.3f, 0.3f);
+
+        ui.HitEff = UIBuild.Particles(panel.transform, "HitEff", Vector2.Zero, depth: 45);
+        ui.HitEff.Color = new Color(1f, 0.35f, 0.3f, 0.9f);
+
+        // Reward pop-ups appear here, clear of the message lines and the action buttons.
+        ui.AlertPanel = UIBuild.Node(panel.transform, "AlertPanel", new Vector2(300, 40));
+
+        ui.ChatPanelObject = c.ChatPanelObject!;
+    }
+
+    /// <summary>
+    /// The top-left corner: exit, user list and chat buttons, the chat list under them and the chat panel with its
+    /// input below it, all above the stick's largest reach (y = 72).
+    /// </summary>
+    private static void BuildTopBar(MainManager hub, GameObject panel, GameObject nonTuto)
+    {
+        var ui = hub.UI;
+        var size = new Vector2(112, 48);
+        UIWindow.KeyButton(panel.transform, "Exit", "loby_button_exit", new Vector2(-576, 325), size, 20,
+            hub.Window.LobyExit_Open, 20);
+        UIWindow.KeyButton(nonTuto.transform, "UserlistButton", "ui_userlist", new Vector2(-456, 325), size, 20,
+            hub.Window.Userlist_Open, 20);
+        // The chat's toggle comes with the chat display's operations.
+        UIWindow.KeyButton(nonTuto.transform, "ChatButton", "game_chatenter", new Vector2(-336, 325), size, 20, null, 20);
+
+        var chatObject = UIBuild.Node(panel.transform, "ChatObject");
+        ui.ChatObject = chatObject;
+        ui.Chat = UIBuild.TextList(chatObject.transform, "Chat", new Vector2(-440, 205), new Vector2(380, 140), depth: 0,
+            fontSize: 18f, lineCap: UIManager.ChatLineCap);
+
+        var chatPanel = UIBuild.Node(panel.transform, "ChatPanelObject");
+        hub.Controll.ChatPanelObject = chatPanel;
+        ui.ChatInput = UIBuild.Input(chatPanel.transform, "ChatInput", new Vector2(-440, 110), new Vector2(380, 40), depth: 20,
+            placeholder: hub.Lang.getLang("game_chatenter"), maxLength: 60, submitted: text =>
+            {
+                hub.Game.Chatting(text);
+                ui.ChatInput.value = "";
+            });
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
