@@ -15,7 +15,7 @@ namespace Lurkwell.Game.UI;
 public sealed class UserList : Component
 {
     /// <summary>The longest name shown, in UTF-16 units.</summary>
-    public const int NameCap = 14;
+    public const int NameCap = Online.Network.PeerValues.NameLength;
 
     public UILabel label = null!;
     public bool Userlist;
