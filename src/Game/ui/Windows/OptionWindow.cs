@@ -39,6 +39,6 @@ public static class OptionWindow
         if (changed is not null) return;
         label.Alpha = 0.45f;
         slider.GetComponent<UIWidget>()!.RaycastTarget = false;
-        foreach (var part in slider.GetComponentsInChildren<UIWidget>()) part.Alpha *= 0.45f;
+        foreach (var part in slider.GetComponentsInChildren<UIWidget>(includeInactive: true)) part.Alpha *= 0.45f;
     }
 }

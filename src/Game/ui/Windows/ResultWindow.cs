@@ -23,10 +23,10 @@ public static class ResultWindow
                 TextAlignment.Right;
             UIBuild.Label(t, rows[i] + "Value", "", new Vector2(140, 50 - i * 46), 24, d, width: 240, alignment: TextAlignment.Left);
         }
-        // The advertisement, the rejoin and the leaving come with the results.
+        // The advertisement and the rejoin come with the results; closing must work from the start.
         UIWindow.KeyButton(t, "AD", "rank_ad", new Vector2(0, -150), new Vector2(420, 56), d, null, 20);
         UIWindow.KeyButton(t, "JoinButton", "loby_button_start", new Vector2(-120, -220), new Vector2(200, 56), d, null);
-        UIWindow.KeyButton(t, "Close", "ui_window_close", new Vector2(120, -220), new Vector2(200, 56), d, null);
+        UIWindow.KeyButton(t, "Close", "ui_window_close", new Vector2(120, -220), new Vector2(200, 56), d, hub.Window.Result_Close);
         return w.gameObject;
     }
 }

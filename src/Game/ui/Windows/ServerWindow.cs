@@ -16,10 +16,10 @@ public static class ServerWindow
 
     public static GameObject Build(Transform parent, MainManager hub)
     {
-        var w = UIWindow.Build(parent, "Server", "loby_button_server", new Vector2(760, 560));
+        var w = UIWindow.Build(parent, "Server", "loby_button_server", new Vector2(760, 500));
         for (var i = 0; i < ServerKeys.Length; i++)
         {
-            var at = new Vector2(-240 + i % 3 * 240, 150 - i / 3 * 72);
+            var at = new Vector2(-240 + i % 3 * 240, 130 - i / 3 * 72);
             UIWindow.KeyButton(w.transform, "Server" + i, ServerKeys[i], at, new Vector2(220, 58), w.ContentDepth, null, 22);
         }
         return w.gameObject;
