@@ -21,12 +21,20 @@ public static class ScreenLayerBuilder
         ui.Alert = Line(panel, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
         ui.Alert2 = Line(panel, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
         ui.Info = Line(panel, "Info", new Vector2(0, -200), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
+        // The alert lines sit between the chat corner and the counters; long texts shrink rather than run under them.
+        foreach (var alert in new[] { ui.Alert, ui.Alert2 })
+        {
+            var label = alert.GetComponent<UILabel>()!;
+            label.Width = 480;
+            label.ShrinkToFit = true;
+        }
         // Between the stick (bottom left, up to x = -208 at its largest) and the action buttons (from x = 412).
         ui.Info.GetComponent<UILabel>()!.Width = 400;
         ui.Info.GetComponent<UILabel>()!.ShrinkToFit = true;
 
         var count = MainSceneBuilder.Label(panel.transform, "Count", " ", new Vector2(0, 230), 64f);
         count.Bold = true;
+        count.Width = 240;
         ui.Count = count.gameObject.AddComponent<UI_CountText>();
 
         ui.Ver = MainSceneBuilder.Label(ui.transform, "Ver", " ", new Vector2(-330, -345), 16f);
@@ -45,6 +53,8 @@ public static class ScreenLayerBuilder
         ui.LiveBlue = MainSceneBuilder.Label(team.transform, "LiveBlue", "0", new Vector2(520, 320), 26f);
         ui.LiveRed = MainSceneBuilder.Label(team.transform, "LiveRed", "0", new Vector2(590, 320), 26f);
         ui.LiveRed.Color = new Color(1f, 0.65f, 0.65f);
+        // The counters keep to the top-right corner.
+        foreach (var live in new[] { ui.Live, ui.LiveBlue, ui.LiveRed }) live.Width = 70;
         ui.BlueBack = UIBuild.Node(team.transform, "BlueBack", new Vector2(480, 320)).AddComponent<UITexture>();
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
