@@ -70,6 +70,11 @@ public sealed class GameHost
                 world.Scenes.Register(GalleryScene, w => Lurkwell.Desktop.Gallery.UiGallery.Build(w));
                 world.Scenes.LoadSceneNow(GalleryScene);
             }
+            else if (options.Window is { } windowName)
+            {
+                world.Scenes.LoadSceneNow(GameContent.MainScene);
+                OpenWindow(windowName);
+            }
             else if (options.Offline)
             {
                 world.Scenes.LoadSceneNow(GameContent.MainScene);
@@ -125,6 +130,20 @@ public sealed class GameHost
         }
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Opens a window of the main scene by name (checked by the options), so it can be looked at alone.</summary>
+    private static void OpenWindow(string name)
+    {
+        if (Lurkwell.Game.Core.MainManager.MM is not { } hub) return;
+        if (name == HostOptions.InfoWindow)
+        {
+            var info = hub.UI.infoWindow;
+            info.gameObject.SetActive(true);
+            info.setWindow(hub.Lang.getLang("server_disconnect"));
+            return;
+        }
+        hub.Window.Open(name);
     }
 
     private static void DrawOverlays(World world, FontSystem fonts)

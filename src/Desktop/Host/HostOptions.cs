@@ -20,6 +20,16 @@ public sealed class HostOptions
     /// <summary>Starts straight into an offline match (tests and tools).</summary>
     public bool Offline { get; private init; }
 
+    /// <summary>A window to open once the main scene is up (a window manager's field name, or <see cref="InfoWindow"/>).</summary>
+    public string? Window { get; private init; }
+
+    /// <summary>The name <c>--window</c> takes for the information window.</summary>
+    public const string InfoWindow = "Info";
+
+    /// <summary>Every name <c>--window</c> takes.</summary>
+    public static IReadOnlyList<string> WindowNames { get; } =
+        [.. Lurkwell.Game.UI.WindowManager.WindowNames, InfoWindow];
+
     /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
     public bool Stats { get; private init; }
 
@@ -35,6 +45,7 @@ public sealed class HostOptions
           --audio-out FILE   also write the sound to FILE as a 16-bit WAV (with or without a sound device)
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
+          --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
           --help             show this text
@@ -56,6 +67,7 @@ public sealed class HostOptions
         var offline = false;
         var stats = false;
         var chatFlood = false;
+        string? window = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -104,6 +116,14 @@ public sealed class HostOptions
                     };
                     if (language is null) { error = "--lang takes en, ko or ja."; return null; }
                     break;
+                case "--window":
+                    window = Value();
+                    if (window is null || !WindowNames.Contains(window, StringComparer.Ordinal))
+                    {
+                        error = "--window takes one of: " + string.Join(", ", WindowNames) + ".";
+                        return null;
+                    }
+                    break;
                 case "--prefs":
                     prefs = Value();
                     if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
@@ -134,6 +154,7 @@ public sealed class HostOptions
             Offline = offline,
             Stats = stats,
             ChatFlood = chatFlood,
+            Window = window,
         };
     }
 }

@@ -177,4 +177,6 @@ public sealed partial class UIManager : Component
         var tracker = AnalyticsTracker.Of(World);
         if (tracker.Exists()) tracker.ScreenHit(hit + "-" + World.Platform.PlatformName);
     }
+
+    public UIInput ChatInput = null!;
 }

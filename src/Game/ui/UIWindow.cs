@@ -76,4 +76,34 @@ public sealed class UIWindow : Component
         window.Hide();
         return window;
     }
+    /// <summary>
+    /// A button captioned with the text of <paramref name="key"/>. Without a handler it is drawn greyed out and
+    /// takes no clicks: its operation is not there yet, and a button must never do nothing silently.
+    /// </summary>
+    public static UIButton KeyButton(Transform parent, string name, string key, Vector2 position, Vector2 size, int depth,
+        Action? onClick, float fontSize = 24)
+    {
+        var button = UIBuild.Button(parent, name, "", position, size, depth, onClick, fontSize: fontSize);
+        if (button.GetComponentInChildren<UILabel>(includeInactive: true) is { } label)
+        {
+            // Captions with a line break keep it: two short lines read better than one shrunk line.
+            label.Multiline = true;
+            label.gameObject.AddComponent<LangLabel>().Key = key;
+        }
+        if (onClick is null)
+        {
+            button.isEnabled = false;
+            if (button.GetComponentInChildren<UILabel>(includeInactive: true) is { } dim) dim.Alpha = 0.45f;
+        }
+        return button;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the current language.</summary>
+    public static UILabel KeyLabel(Transform parent, string name, string key, Vector2 position, float fontSize, int depth,
+        float width, bool wrap = true)
+    {
+        var label = UIBuild.Label(parent, name, "", position, fontSize, depth, width: width, wrap: wrap);
+        label.gameObject.AddComponent<LangLabel>().Key = key;
+        return label;
+    }
 }

@@ -29,6 +29,8 @@ public class HostOptionsTests
     [InlineData("--lang")]
     [InlineData("--prefs")]
     [InlineData("--bogus")]
+    [InlineData("--window")]
+    [InlineData("--window", "shop")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -53,6 +55,21 @@ public class HostOptionsTests
     [InlineData("2147483647", int.MaxValue)]
     public void The_ends_of_the_frame_range_are_taken(string value, int frames)
         => Assert.Equal(frames, HostOptions.Parse(new[] { "--frames", value }, out _)!.Frames);
+
+    [Theory]
+    [InlineData("Shop")]
+    [InlineData("GameMode")]
+    [InlineData("Info")]
+    public void A_window_is_named_by_its_field_or_Info(string name) =>
+        Assert.Equal(name, HostOptions.Parse(new[] { "--window", name }, out _)!.Window);
+
+    [Fact]
+    public void A_wrong_window_name_is_refused_with_every_name_it_takes()
+    {
+        Assert.Null(HostOptions.Parse(new[] { "--window", "Shops" }, out var error));
+        Assert.All(HostOptions.WindowNames, n => Assert.Contains(n, error));
+        Assert.Equal(16, HostOptions.WindowNames.Count);
+    }
 
     [Fact]
     public void Help_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);

@@ -106,17 +106,27 @@ public class MainSceneTests
 
 public class LobbyStartTests
 {
-    [Fact]
-    public void The_start_button_takes_the_player_into_a_match()
+    /// <summary>Start asks solo or team; until matchmaking is built either choice plays offline.</summary>
+    [Theory]
+    [InlineData("Solo", false)]
+    [InlineData("Team", true)]
+    public void The_start_button_asks_solo_or_team_and_either_takes_the_player_into_a_match(string choice, bool team)
     {
         using var world = TestWorld.Create();
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         var hub = MainManager.MM;
-        var start = hub.UI.LobyPanel.transform.Find("Start")!.gameObject.GetComponent<Lurkwell.Engine.UI.UIButton>()!;
+        static Lurkwell.Engine.UI.UIButton Button(Transform parent, string name) =>
+            parent.Find(name)!.gameObject.GetComponent<Lurkwell.Engine.UI.UIButton>()!;
         world.Step(0.02);
-        start.Click();
+        Button(hub.UI.LobyPanel.transform, "Start").Click();
+        Assert.True(hub.Window.GameMode.activeSelf);
+        Assert.False(hub.Server.Connected);
+
+        Button(hub.Window.GameMode.transform, choice).Click();
         for (var i = 0; i < 20 && !hub.Server.Connected; i++) world.Step(0.02);
+        Assert.False(hub.Window.GameMode.activeSelf);
         Assert.True(hub.Server.Connected);
+        Assert.Equal(team, hub.Game.Team);
         Assert.True(hub.UI.GamePanel.activeSelf);
         Assert.False(hub.UI.LobyPanel.activeSelf);
         world.Run(1.5, 0.02);

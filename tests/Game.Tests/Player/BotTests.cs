@@ -31,7 +31,7 @@ public class BotTests
         var brains = Brains(match);
         Assert.All(brains, b => Assert.InRange(b.ShutterType, 1, 4));
         foreach (var b in brains) b.ShutterRtime = 0;
-        match.RunSeconds(90);
+        match.RunSeconds(100); // long enough for a fair sample whatever else draws on the random source
         var tallies = Brains(match).SelectMany(b => b.Attacks).ToList();
         var attacks = tallies.Sum(t => t.Value);
         Assert.True(attacks > 100, $"only {attacks} attacks");

@@ -165,8 +165,8 @@ public class ScreenLayerTests
         m.Input.SetMouseButton(MouseButton.Left, false);
         m.World.Step(0.02);
 
-        var window = ui.infoWindow.GetComponent<UIWindow>()!;
-        Click(window.CloseButton!.GetComponent<Lurkwell.Engine.UI.UIWidget>()!.UIPosition);
+        var close = ui.infoWindow.transform.Find("Close")!;
+        Click(close.gameObject.GetComponent<Lurkwell.Engine.UI.UIWidget>()!.UIPosition);
         Assert.Null(ui.InfoWindowText);
         Click(jumpAt);
         Assert.Equal(2, jumps);

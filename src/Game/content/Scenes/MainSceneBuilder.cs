@@ -91,9 +91,11 @@ public static class MainSceneBuilder
         hub.UI.LobbyCameraRotation = worldCamera.transform.Rotation;
         hub.UI.LobyStage = LobbyStage.Build(world);
         hub.UI.WaitArea = LobbyStage.BuildWaitArea(world);
-        hub.UI.LobyPanel = BuildLobbyPanel(hub.UI.transform, world);
+        hub.UI.Window = hub.Window;
+        hub.UI.LobyPanel = BuildLobbyPanel(hub);
         ScreenLayerBuilder.BuildGamePanel(hub);
-        hub.UI.infoWindow = ScreenLayerBuilder.BuildInfoWindow(hub);
+        UI.Windows.WindowsBuilder.Build(hub);
+        hub.Controll.ResultWindow = hub.Window.Result.gameObject;
     }
 
     private static T Manager<T>(World world, string name) where T : Component, new()
@@ -118,9 +120,11 @@ public static class MainSceneBuilder
         gc.FlourGC = Child("FlourGC");
     }
 
-    private static GameObject BuildLobbyPanel(Transform uiRoot, World world)
+    private static GameObject BuildLobbyPanel(MainManager hub)
     {
-        var panel = UIBuild.Node(uiRoot, "LobyPanel");
+        var ui = hub.UI;
+        var windows = hub.Window;
+        var panel = UIBuild.Node(ui.transform, "LobyPanel");
 
         var title = Label(panel.transform, "Title", "Lurkwell", new Vector2(0, 250), 72f);
         title.Bold = true;
@@ -129,14 +133,43 @@ public static class MainSceneBuilder
         var check = Label(panel.transform, "FontCheck", FontCheckText, new Vector2(0, 180), 34f);
         check.Color = new Color(0.85f, 0.88f, 0.95f);
 
-        // Until the server choice and matchmaking are built, the start button plays against computer players here.
-        var start = UIBuild.Button(panel.transform, "Start", "", new Vector2(0, -260), new Vector2(260, 72), depth: 30);
-        if (start.GetComponentInChildren<UILabel>() is { } caption)
-        {
-            caption.gameObject.AddComponent<LangLabel>().Key = "loby_button_start";
-            caption.FontSize = 30;
-        }
-        start.Clicked += () => Online.OfflinePlay.Start(world);
+        // The profile, top left.
+        ui.Nickname = UIBuild.Label(panel.transform, "Nickname", " ", new Vector2(-480, 325), 26, 0, width: 300,
+            alignment: TextAlignment.Left);
+        ui.Level = UIBuild.Label(panel.transform, "Level", "Lv.1", new Vector2(-480, 290), 22, 0, width: 300,
+            alignment: TextAlignment.Left);
+        // A slider that only shows: no thumb, no dragging.
+        ui.Exp = UIBuild.Slider(panel.transform, "Exp", new Vector2(-480, 262), 300, 0, 0);
+        ui.Exp.GetComponent<UIWidget>()!.RaycastTarget = false;
+        if (ui.Exp.Thumb is { } expThumb) expThumb.gameObject.SetActive(false);
+        ui.Coin = UIBuild.Label(panel.transform, "Coin", "0", new Vector2(-480, 232), 22, 0, width: 300,
+            color: new Color(1f, 0.82f, 0.4f), alignment: TextAlignment.Left);
+
+        // Language, top right: each language's own name, the same in every language.
+        var lang = hub.Lang;
+        UIWindow.KeyLabel(panel.transform, "Language", "loby_button_lang", new Vector2(190, 325), 22, 0, 160, wrap: false)
+            .ShrinkToFit = true;
+        UIBuild.Button(panel.transform, "English", "English", new Vector2(330, 325), new Vector2(104, 46), 30, lang.setUS, fontSize: 20);
+        UIBuild.Button(panel.transform, "Korean", "한국어", new Vector2(442, 325), new Vector2(104, 46), 30, lang.setKR, fontSize: 20);
+        UIBuild.Button(panel.transform, "Japanese", "日本語", new Vector2(554, 325), new Vector2(104, 46), 30,
+            lang.setJP, fontSize: 20);
+
+        // The settings, down the right edge.
+        var side = new Vector2(200, 54);
+        UIWindow.KeyButton(panel.transform, "Server", "loby_button_server", new Vector2(506, 250), side, 30, windows.Server_Open);
+        UIWindow.KeyButton(panel.transform, "Option", "loby_button_option", new Vector2(506, 185), side, 30, windows.Option_Open);
+        UIWindow.KeyButton(panel.transform, "Exit", "loby_button_exit", new Vector2(506, 120), side, 30, windows.GameExit_Open);
+
+        // Play and the shop, at the bottom under the characters.
+        UIWindow.KeyButton(panel.transform, "Start", "loby_button_start", new Vector2(0, -190), new Vector2(300, 80), 30,
+            windows.GameMode_Open, 30);
+        var row = new Vector2(250, 62);
+        UIWindow.KeyButton(panel.transform, "CustomJoin", "loby_button_cutomjoin", new Vector2(-270, -290), row, 30,
+            windows.CustomJoin_Open);
+        UIWindow.KeyButton(panel.transform, "Shop", "loby_button_shop", new Vector2(0, -290), row, 30, windows.Shop_Open);
+        // Shown by the advertisement service when an advertisement is ready; hidden until then.
+        UIWindow.KeyButton(panel.transform, "ADButton", "loby_button_ad", new Vector2(270, -290), row, 30, null, 20)
+            .gameObject.SetActive(false);
         return panel;
     }
 

@@ -22,9 +22,20 @@ public static class ScreenLayerBuilder
         ui.Alert = Line(panel, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
         ui.Alert2 = Line(panel, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
         ui.Info = Line(panel, "Info", new Vector2(0, -200), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
+        // The alert lines sit between the chat corner and the counters; long texts shrink rather than run under them.
+        foreach (var alert in new[] { ui.Alert, ui.Alert2 })
+        {
+            var label = alert.GetComponent<UILabel>()!;
+            label.Width = 480;
+            label.ShrinkToFit = true;
+        }
+        // Between the stick (bottom left, up to x = -208 at its largest) and the action buttons (from x = 412).
+        ui.Info.GetComponent<UILabel>()!.Width = 400;
+        ui.Info.GetComponent<UILabel>()!.ShrinkToFit = true;
 
         var count = MainSceneBuilder.Label(panel.transform, "Count", " ", new Vector2(0, 230), 64f);
         count.Bold = true;
+        count.Width = 240;
         ui.Count = count.gameObject.AddComponent<UI_CountText>();
 
         ui.Ver = MainSceneBuilder.Label(ui.transform, "Ver", " ", new Vector2(-330, -345), 16f);
@@ -32,27 +43,24 @@ public static class ScreenLayerBuilder
         ui.Ver.Alignment = TextAlignment.Left;
         ui.Ver.Color = new Color(0.7f, 0.7f, 0.75f, 0.9f);
 
-        var solo = UIBuild.Node(panel.transform, "LiveSolo");
-        var team = UIBuild.Node(panel.transform, "LiveTeam");
+        // Parts of the match panel the tutorial has no use for.
+        var nonTuto = UIBuild.Node(panel.transform, "nonTuto");
+        ui.nonTuto = nonTuto;
+        var solo = UIBuild.Node(nonTuto.transform, "LiveSolo");
+        var team = UIBuild.Node(nonTuto.transform, "LiveTeam");
         ui.LiveSolo = solo;
         ui.LiveTeam = team;
         ui.Live = MainSceneBuilder.Label(solo.transform, "Live", "0", new Vector2(560, 320), 30f);
         ui.LiveBlue = MainSceneBuilder.Label(team.transform, "LiveBlue", "0", new Vector2(520, 320), 26f);
         ui.LiveRed = MainSceneBuilder.Label(team.transform, "LiveRed", "0", new Vector2(590, 320), 26f);
         ui.LiveRed.Color = new Color(1f, 0.65f, 0.65f);
+        // The counters keep to the top-right corner.
+        foreach (var live in new[] { ui.Live, ui.LiveBlue, ui.LiveRed }) live.Width = 70;
         ui.BlueBack = UIBuild.Node(team.transform, "BlueBack", new Vector2(480, 320)).AddComponent<UITexture>();
         ui.BlueBack.Width = 24;
         ui.BlueBack.Height = 24;
 
-        // The chat display opens on the chat button (empty) and keeps taking lines while closed.
-        var chatObject = UIBuild.Node(panel.transform, "ChatObject");
-        ui.ChatObject = chatObject;
-        ui.Chat = UIBuild.TextList(chatObject.transform, "Chat", new Vector2(-440, -230), new Vector2(380, 160), depth: 0, fontSize: 18f,
-            lineCap: UIManager.ChatLineCap);
-        chatObject.SetActive(false);
-
-        // The parts of the match panel the tutorial has no use for.
-        ui.nonTuto = UIBuild.Node(panel.transform, "nonTuto");
+        BuildTopBar(hub, panel, nonTuto);
 
         var counter = UIBuild.Node(panel.transform, "ActionCounter", new Vector2(0, -120));
         var action = counter.AddComponent<UI_ActionCounter>();
@@ -67,24 +75,55 @@ public static class ScreenLayerBuilder
 
         BuildSlots(hub, panel);
         ControlsBuilder.Build(hub, panel);
-        ui.GameController = hub.Controll.GameController!;
-        ui.PlayerButtons = hub.Controll.PlayerButtons!;
-        ui.UDButtons = hub.Controll.UDButtons!;
+        var c = hub.Controll;
+        ui.GameController = c.GameController!;
+        ui.PlayerButtons = c.PlayerButtons!;
+        ui.UDButtons = c.UDButtons!;
+
+        // Shown with the action buttons, so exactly while the player has an avatar.
+        ui.HP = UIBuild.Slider(c.PlayerButtons!.transform, "HP", new Vector2(0, 300), 320, depth: 10, value: 1);
+        ui.HP.GetComponent<UIWidget>()!.RaycastTarget = false;
+        if (ui.HP.Thumb is { } thumb) thumb.gameObject.SetActive(false);
+        ui.HP.Foreground!.Color = new Color(0.86f, 0.3f, 0.3f);
+
+        ui.HitEff = UIBuild.Particles(panel.transform, "HitEff", Vector2.Zero, depth: 45);
+        ui.HitEff.Color = new Color(1f, 0.35f, 0.3f, 0.9f);
+
+        // Reward pop-ups appear here, clear of the message lines and the action buttons.
+        ui.AlertPanel = UIBuild.Node(panel.transform, "AlertPanel", new Vector2(300, 40));
+
+        ui.ChatPanelObject = c.ChatPanelObject!;
     }
 
-    /// <summary>The modal information window: a text and a close button, above the lobby and the match alike.</summary>
-    public static Infowindow BuildInfoWindow(MainManager hub)
+    /// <summary>
+    /// The top-left corner: exit, user list and chat buttons, the chat list under them and the chat panel with its
+    /// input below it, all above the stick's largest reach (y = 72).
+    /// </summary>
+    private static void BuildTopBar(MainManager hub, GameObject panel, GameObject nonTuto)
     {
-        var size = new Vector2(640, 320);
-        var window = UIWindow.Build(hub.UI.transform, "infoWindow", "", size);
-        var info = window.gameObject.AddComponent<Infowindow>();
-        info.label = UIBuild.Label(window.transform, "Label", "", new Vector2(0, 20), 26f, window.ContentDepth,
-            width: size.X - 60, wrap: true);
-        info.label.Height = size.Y - 150;
-        var close = UIBuild.Button(window.transform, "WindowClose", "", new Vector2(0, -size.Y / 2 + 50), new Vector2(200, 60),
-            window.ContentDepth, window.Hide);
-        if (close.GetComponentInChildren<UILabel>() is { } caption) caption.gameObject.AddComponent<LangLabel>().Key = "ui_window_close";
-        return info;
+        var ui = hub.UI;
+        var size = new Vector2(112, 48);
+        UIWindow.KeyButton(panel.transform, "Exit", "loby_button_exit", new Vector2(-576, 325), size, 20,
+            hub.Window.LobyExit_Open, 20);
+        UIWindow.KeyButton(nonTuto.transform, "UserlistButton", "ui_userlist", new Vector2(-456, 325), size, 20,
+            hub.Window.Userlist_Open, 20);
+        UIWindow.KeyButton(nonTuto.transform, "ChatButton", "game_chatenter", new Vector2(-336, 325), size, 20, ui.ChatEnable, 20);
+
+        var chatObject = UIBuild.Node(panel.transform, "ChatObject");
+        ui.ChatObject = chatObject;
+        ui.Chat = UIBuild.TextList(chatObject.transform, "Chat", new Vector2(-440, 205), new Vector2(380, 140), depth: 0,
+            fontSize: 18f, lineCap: UIManager.ChatLineCap);
+        // The chat display opens on the chat button (empty) and keeps taking lines while closed.
+        chatObject.SetActive(false);
+
+        var chatPanel = UIBuild.Node(panel.transform, "ChatPanelObject");
+        hub.Controll.ChatPanelObject = chatPanel;
+        ui.ChatInput = UIBuild.Input(chatPanel.transform, "ChatInput", new Vector2(-440, 110), new Vector2(380, 40), depth: 20,
+            placeholder: hub.Lang.getLang("game_chatenter"), maxLength: 60, submitted: text =>
+            {
+                hub.Game.Chatting(text);
+                ui.ChatInput.value = "";
+            });
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
