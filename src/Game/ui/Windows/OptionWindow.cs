@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
+using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
@@ -19,26 +20,23 @@ public static class OptionWindow
         UIWindow.KeyButton(t, "h", "ui_option_high", new Vector2(230, 140), new Vector2(200, 58), d, game.setGraphic2);
 
         var volumes = UIBuild.Node(t, "VolumeSet");
-        var prefs = hub.World.Prefs;
-        // The volume operations come with the sound settings; until then their sliders are greyed and take nothing.
-        Row(volumes.transform, "Sound", "♪", 50, d, prefs.GetFloat("Sound", 1f), null);
-        Row(volumes.transform, "Music", "♫", -30, d, prefs.GetFloat("Music", 1f), null);
-        Row(volumes.transform, "Size", "ui_op_joysize", -110, d, hub.Controll.joySize, hub.Controll.setSize, key: true);
-        Row(volumes.transform, "Speed", "ui_op_rotespeed", -190, d, hub.Controll.joySpeed, hub.Controll.setSpeed, key: true);
+        var set = volumes.AddComponent<VolumeSet>();
+        var c = hub.Controll;
+        // The sound manager is looked up when a slider moves: it starts after the windows are built.
+        set.Sound = Row(volumes.transform, "Sound", "♪", 50, d, v => SoundManager.SM?.setSoundVolume(v));
+        set.Music = Row(volumes.transform, "Music", "♫", -30, d, v => SoundManager.SM?.setMusicVolume(v));
+        set.Size = Row(volumes.transform, "Size", "ui_op_joysize", -110, d, c.setSize, key: true);
+        set.Speed = Row(volumes.transform, "Speed", "ui_op_rotespeed", -190, d, c.setSpeed, key: true);
         return w.gameObject;
     }
 
-    private static void Row(Transform parent, string name, string caption, float y, int depth, float value,
-        Action<float>? changed, bool key = false)
+    private static UISlider Row(Transform parent, string name, string caption, float y, int depth, Action<float> changed,
+        bool key = false)
     {
         var label = key
             ? UIWindow.KeyLabel(parent, name + "Label", caption, new Vector2(-220, y), 22, depth, 240, wrap: false)
             : UIBuild.Label(parent, name + "Label", caption, new Vector2(-220, y), 30, depth, width: 240);
         label.ShrinkToFit = true;
-        var slider = UIBuild.Slider(parent, name, new Vector2(110, y), 360, depth, value, changed);
-        if (changed is not null) return;
-        label.Alpha = 0.45f;
-        slider.GetComponent<UIWidget>()!.RaycastTarget = false;
-        foreach (var part in slider.GetComponentsInChildren<UIWidget>(includeInactive: true)) part.Alpha *= 0.45f;
+        return UIBuild.Slider(parent, name, new Vector2(110, y), 360, depth, 0.5f, changed);
     }
 }
