@@ -21,6 +21,13 @@ public partial class WindowSmokeTests
         Assert.Equal((2, 48000), (wav.Channels, wav.SampleRate));
         // 600 frames at no more than 60 a second last at least 10 s of the clock; the file cannot outlast the run.
         Assert.InRange(wav.Seconds, 10 - 0.05, watch.Elapsed.TotalSeconds);
+        // The lobby plays its music: after the splash, the last five seconds are anything but silent.
+        var last = wav.Samples.AsSpan(wav.Samples.Length - 5 * 48000 * 2);
+        double sum = 0;
+        foreach (var v in last) sum += (double)v * v;
+        var rms = Math.Sqrt(sum / last.Length) / 32768.0;
+        Assert.True(rms > 0.01, $"the lobby is silent (RMS {rms:F4})");
+        Assert.InRange(wav.Peak, 0.05, 1.0);
     }
 
     [Fact]
