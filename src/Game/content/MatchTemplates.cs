@@ -80,6 +80,8 @@ public static class MatchTemplates
         pc.ActionAudio = Lurkwell.Game.Items.EffectLooks.Spatial(go.AddComponent<Lurkwell.Engine.Audio.AudioSource>());
         pc.JumpAudio = Lurkwell.Game.Items.EffectLooks.Spatial(go.AddComponent<Lurkwell.Engine.Audio.AudioSource>());
         pc.JumpAudio.Clip = "JumpSound";
+        pc.WalkAudio = Lurkwell.Game.Items.EffectLooks.Spatial(go.AddComponent<Lurkwell.Engine.Audio.AudioSource>());
+        pc.WalkAudio.Clip = "WalkSound";
         sh.PC = pc;
         hp.PC = pc;
         equip.PC = pc;

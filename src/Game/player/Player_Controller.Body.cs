@@ -20,6 +20,7 @@ public sealed partial class Player_Controller
 
     public AudioSource? ActionAudio;
     public AudioSource? JumpAudio;
+    public AudioSource? WalkAudio;
 
     /// <summary>The capsule height now in use (1.6 standing, 1.1 crouched).</summary>
     public float BodyHeight { get; private set; } = StandHeight;

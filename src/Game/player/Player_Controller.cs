@@ -251,7 +251,11 @@ public sealed partial class Player_Controller : Component, INetworkStreamed
     private void BodyCheck()
     {
         if (!Turorial) Mine = pv is null || pv.IsMine;
-        ApplyCrouch(GetAnimatorBool("Down"));
+        var crouched = GetAnimatorBool("Down");
+        ApplyCrouch(crouched);
+        // Steps are heard from every avatar; a copy's jump too (the owner's jump sound comes with the controls).
+        if (AnimatorSpeed > 0.1f && !crouched && WalkAudio is { IsPlaying: false }) WalkAudio.Play();
+        if (!Mine && GetAnimatorBool("Jump") && JumpAudio is { IsPlaying: false }) JumpAudio.Play();
         if (!Mine || transform.Position.Y >= FallLimit) return;
         if (Turorial)
         {

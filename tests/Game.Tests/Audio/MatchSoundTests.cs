@@ -46,4 +46,22 @@ public class MatchSoundTests
         Assert.True(source.IsPlaying);
         Assert.True(source.Spatial);
     }
+
+    /// <summary>A walking avatar is heard stepping, a crouching one is not.</summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_walking_avatar_steps_on_its_own_3D_source(bool walking, bool crouched, bool heard)
+    {
+        using var m = new ControlMatch();
+        var own = m.Own;
+        if (crouched)
+            using (m.World.Enter()) m.Controls.Down();
+        m.Input.SetKey(Lurkwell.Engine.Input.Key.W, walking);
+        var steps = m.World.Audio.PlaysOf("WalkSound");
+        m.Match.RunSeconds(0.5);
+        Assert.Equal(heard, m.World.Audio.PlaysOf("WalkSound") > steps);
+        Assert.True(own.WalkAudio!.Spatial);
+    }
 }
