@@ -191,6 +191,29 @@ public sealed class StoredPreferences
         lock (gate) return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
     }
 
+    /// <summary>The keys of every kind that begin with <paramref name="prefix"/>, in no particular order.</summary>
+    public IReadOnlyList<string> KeysStartingWith(string prefix)
+    {
+        lock (gate)
+            return ints.Keys.Concat(floats.Keys).Concat(strings.Keys)
+                .Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+    }
+
+    public bool TryGetInt(string key, out int value)
+    {
+        lock (gate) return ints.TryGetValue(key, out value);
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        lock (gate)
+        {
+            var found = strings.TryGetValue(key, out var v);
+            value = v ?? "";
+            return found;
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate) return ints.TryGetValue(key, out var v) ? v : defaultValue;
