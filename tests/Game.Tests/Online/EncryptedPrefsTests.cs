@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Lurkwell.Engine.Core;
@@ -208,6 +209,38 @@ public class EncryptedPrefsTests : IDisposable
         Assert.Equal(warnings, lines.Count);
         foreach (var bad in new[] { fileKey, fileIV, envKey, envIV }.Where(v => v is not null && v != key && v != iv))
             Assert.DoesNotContain(lines, l => l.Contains(bad!, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static readonly string[] ProfileKeys =
+    [
+        "Coin", "Exp", "Level", "Name", "Slot",
+        .. Enumerable.Range(1, 5).SelectMany(n => new[] { "Character" + n, "CharacterDeco" + n, "CharacterGrade" + n }),
+    ];
+
+    [Fact]
+    public void The_profile_written_through_the_game_leaves_no_key_name_and_no_value_in_the_clear_and_reads_back()
+    {
+        using (var world = TestWorld.Create(out _, prefs: OpenFile()))
+        using (world.Enter())
+        {
+            for (var i = 0; i < ProfileKeys.Length; i++)
+            {
+                if (ProfileKeys[i] == "Name") SecurePrefs.SetString("Name", "Marrow");
+                else SecurePrefs.SetInt(ProfileKeys[i], 73_100 + i);
+            }
+            Prefs.Save();
+        }
+        var file = File.ReadAllText(Path.Combine(dir, StoredPreferences.FileName));
+        foreach (var key in ProfileKeys) Assert.DoesNotContain(key + '"', file);
+        Assert.DoesNotContain("Marrow", file);
+        for (var i = 0; i < ProfileKeys.Length; i++) Assert.DoesNotContain((73_100 + i).ToString(CultureInfo.InvariantCulture), file);
+
+        using (var world = TestWorld.Create(out _, prefs: OpenFile()))
+        using (world.Enter())
+        {
+            Assert.Equal("Marrow", SecurePrefs.GetString("Name"));
+            Assert.Equal(73_100 + Array.IndexOf(ProfileKeys, "CharacterGrade5"), SecurePrefs.GetInt("CharacterGrade5"));
+        }
     }
 
     [Fact]
