@@ -284,8 +284,8 @@ public class SoundManagerTests
         using var s = new Scene();
         var rig = MainManager.MM.Camera.cam;
         rig.Rotation = Lurkwell.Engine.Core.MathUtil.Euler(0, yaw, 0);
-        s.SM.nonMusic();
         s.Run(0.6); // the listener follows the view twice a second
+        s.SM.nonMusic(); // after the profile's start-up, which starts the lobby music
         Assert.NotNull(s.World.Audio.Clips.Load("Button"));
         var source = new GameObject("Beside", null, s.World).AddComponent<AudioSource>();
         source.transform.Position = rig.Position + rig.Right * 3;

@@ -102,7 +102,7 @@ public class ChatTests
     private static OfflineMatch Joined(string nickname)
     {
         var match = new OfflineMatch();
-        match.Hub.Info.playerName = nickname;
+        TestWorld.Name(match.Hub, nickname);
         match.RunSeconds(1.1); // the first tick makes the room-member token
         if (!match.Game.joinPlayer.Exists()) throw new InvalidOperationException("no token");
         return match;

@@ -51,7 +51,7 @@ public class ChatDisplayTests
     {
         using var match = new OfflineMatch(team);
         var game = match.Game;
-        match.Hub.Info.playerName = "Mika";
+        TestWorld.Name(match.Hub, "Mika");
         if (custom) match.Net.CurrentRoom!.SetCustomProperties(new Dictionary<string, object> { ["vis"] = "X" });
         Func<bool> reached = phase switch
         {
@@ -162,8 +162,8 @@ public class ChatDisplayTests
     public void A_typed_line_reaches_the_other_client_under_its_tokens_name_and_a_forged_one_reaches_nobody(string forged)
     {
         using var room = new OnlineRoom();
-        var (worldA, hubA) = room.Join(h => h.Info.playerName = "Anna");
-        var (_, hubB) = room.Join(h => h.Info.playerName = "Bert");
+        var (worldA, hubA) = room.Join(h => TestWorld.Name(h, "Anna"));
+        var (_, hubB) = room.Join(h => TestWorld.Name(h, "Bert"));
         Assert.True(room.RunUntil(() => hubA.Game.joinPlayer.Exists() && hubB.Game.joinPlayer.Exists()
             && hubA.JoinList.childCount == 2 && hubB.JoinList.childCount == 2, 5), "the clients never met");
         var chatA = hubA.UI.Chat;

@@ -68,7 +68,7 @@ public class PeerTextTests
     {
         using var room = new OnlineRoom();
         var (worldA, hubA) = room.Join();
-        var (worldB, hubB) = room.Join(h => h.Info.playerName = name);
+        var (worldB, hubB) = room.Join(h => TestWorld.Name(h, name));
         Assert.True(room.RunUntil(() => hubA.Controll.PC.Exists() && hubB.Game.joinPlayer.Exists()
             && hubA.JoinList.childCount == 2, 5), "the clients never met");
 

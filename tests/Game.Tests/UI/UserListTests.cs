@@ -32,7 +32,7 @@ public class UserListTests
             var (name, level) = (names[i], levels[i]);
             room.Join(hub =>
             {
-                hub.Info.playerName = name;
+                TestWorld.Name(hub, name);
                 SecurePrefs.SetInt("Level", level);
             });
         }
@@ -47,7 +47,7 @@ public class UserListTests
             (t.Nickname == "[FF0000]Eve" ? "[B7F0B1]" : "[FFFFFF]") + "[FF]" + UIManager.PeerText(t.Nickname) + " [CC](Lv." +
             Math.Max(0, t.Level) + ")\n")) + "\n[b][B2EBF4]-  3  -";
         Assert.Equal(expected, members);
-        Assert.Contains("[FFFFFF][FF]Bob [CC](Lv.0)\n", members); // a negative level shows as 0
+        Assert.Contains("[FFFFFF][FF]Bob [CC](Lv.1)\n", members); // a stored negative level is read, and sent, as 1
         Assert.False(members.Contains("[FF][FF0000]Eve", StringComparison.Ordinal)); // the peer's code is shown, not applied
     }
 
