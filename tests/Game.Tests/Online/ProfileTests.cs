@@ -206,12 +206,16 @@ public class ProfileTests : IDisposable
         Assert.Equal(1, StoredPreferences.Open(dir, new Logger(new MemoryLogSink())).GetInt("SelectChar", -1));
     }
 
-    [Fact]
-    public void A_stored_starter_slot_is_left_as_it_is()
+    [Theory]
+    [InlineData(42, 42)]
+    [InlineData(11, 11)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 11)]
+    public void Only_an_empty_first_slot_gets_the_starter_skin(int stored, int expected)
     {
-        In(() => SecurePrefs.SetInt("Character1", 42));
+        In(() => SecurePrefs.SetInt("Character1", stored));
         world.Run(0.6, 0.02);
-        Assert.Equal(42, In(() => info.getSkin(1)));
+        Assert.Equal(expected, In(() => info.getSkin(1)));
     }
 
     /// <summary>The bar's value and level text after <c>addExp</c> and then after each fixed step.</summary>
