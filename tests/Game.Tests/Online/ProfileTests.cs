@@ -281,7 +281,10 @@ public class ProfileTests : IDisposable
     {
         world.Run(0.6, 0.02);
         Assert.Equal(" ", info.playerName);
-        Assert.True(MainManagerOf().Window.NickJoin.activeSelf);
+        var nickJoin = MainManagerOf().Window.NickJoin;
+        Assert.True(nickJoin.activeSelf);
+        // Until its OK can ask the nickname service, the window can be closed, so nobody is held in it.
+        Assert.NotNull(nickJoin.GetComponent<Lurkwell.Game.UI.UIWindow>()!.CloseButton);
         Assert.Equal("0", ui.Coin.text);
         Assert.Equal("Lv.1", ui.Level.text);
         Assert.Equal(0f, ui.Exp.value);

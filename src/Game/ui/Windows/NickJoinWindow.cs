@@ -10,7 +10,8 @@ public static class NickJoinWindow
 {
     public static GameObject Build(Transform parent, MainManager hub)
     {
-        var w = UIWindow.Build(parent, "NickJoin", "ui_nickname", new Vector2(680, 420), closeButton: false);
+        // Closable while its OK waits for the nickname exchange: a new player must not be held in it.
+        var w = UIWindow.Build(parent, "NickJoin", "ui_nickname", new Vector2(680, 420), closeButton: true);
         var t = w.transform;
         var d = w.ContentDepth;
         UIWindow.KeyLabel(t, "Info", "ui_nickname_info", new Vector2(0, 80), 22, d, 600);
