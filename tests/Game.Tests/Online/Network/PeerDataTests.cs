@@ -17,7 +17,7 @@ public class PeerDataTests
         using var room = new OnlineRoom();
         var (world, _) = room.Join();
         var client = NetworkClient.Of(world);
-        var raw = RawPeer.Connect(room.Network, OnlineRoom.Address, StaticManager.ServerKey, "1.lurkwell1");
+        var raw = RawPeers.Connect(room.Network, OnlineRoom.Address, StaticManager.ServerKey, "1.lurkwell1");
         var id = raw.Enter(client.CurrentRoom!.Name).ViewIdStart;
         var before = client.Stats.RejectedInstantiations;
 
