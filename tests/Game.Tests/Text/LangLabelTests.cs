@@ -1,5 +1,8 @@
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.UI;
+using Lurkwell.Game.Content;
+using Lurkwell.Game.Core;
+using Lurkwell.Game.Online;
 using Lurkwell.Game.Tests.Support;
 using Lurkwell.Game.Text;
 
@@ -33,6 +36,22 @@ public class LangLabelTests
 
         world.Step(0.02);
         Assert.Equal(expected, label.text);
+    }
+
+    [Theory]
+    [InlineData("en-US", "enter chatting")]
+    [InlineData("ko-KR", "채팅 입력")]
+    [InlineData("ja-JP", "チャットを入力")]
+    public void The_match_chat_input_asks_in_the_players_language(string device, string expected)
+    {
+        // The screen is built before the language manager has chosen; the placeholder must not keep the default's text.
+        using var world = TestWorld.Create(device);
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var hub = MainManager.MM;
+        OfflinePlay.Start(world);
+        for (var t = 0.0; t < 30 && hub.Controll.PC is null; t += 0.02) world.Step(0.02);
+        Assert.True(hub.UI.ChatInput.gameObject.activeInHierarchy);
+        Assert.Equal(expected, hub.UI.ChatInput.DefaultText);
     }
 
     [Fact]

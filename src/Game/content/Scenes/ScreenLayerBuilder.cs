@@ -119,11 +119,12 @@ public static class ScreenLayerBuilder
         var chatPanel = UIBuild.Node(panel.transform, "ChatPanelObject");
         hub.Controll.ChatPanelObject = chatPanel;
         ui.ChatInput = UIBuild.Input(chatPanel.transform, "ChatInput", new Vector2(-440, 110), new Vector2(380, 40), depth: 20,
-            placeholder: hub.Lang.getLang("game_chatenter"), maxLength: 60, submitted: text =>
+            maxLength: 60, submitted: text =>
             {
                 hub.Game.Chatting(text);
                 ui.ChatInput.value = "";
             });
+        ui.ChatInput.gameObject.AddComponent<LangLabel>().Key = "game_chatenter";
     }
 
     /// <summary>Four item slot frames and the light frame, bottom right, each with a cooldown fill.</summary>
