@@ -3,6 +3,7 @@ using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Input;
 using Lurkwell.Game.Content;
 using Lurkwell.Game.Core;
+using Lurkwell.Game.Items;
 using Lurkwell.Game.Match;
 using Lurkwell.Game.Player;
 using Lurkwell.Game.Tests.Support;
@@ -34,6 +35,7 @@ internal sealed class TutorialRun : IDisposable
         keyOf = TipKeys.ToDictionary(k => Hub.Lang.getLang(k), k => k);
         // A team connection earlier in the session leaves the flag set.
         Hub.Game.Team = teamLeftOn;
+        LobbyAmbient = Lurkwell.Engine.Rendering.RenderSettings.Of(World).Ambient;
         Hub.UI.JoinTutorial();
         Step();
         StartedAt = Now;
@@ -44,6 +46,9 @@ internal sealed class TutorialRun : IDisposable
     public MainManager Hub { get; }
     public TutorialManager Manager { get; }
     public double StartedAt { get; }
+
+    /// <summary>The ambient light of the lobby's room, before the tutorial lit its own.</summary>
+    public Lurkwell.Engine.Rendering.Color LobbyAmbient { get; }
     public List<Tip> Tips { get; } = new();
     public double Now => World.Time.timeAsDouble;
 
@@ -191,6 +196,25 @@ internal sealed class TutorialRun : IDisposable
             RunUntil(() => Hub.Controll.reFlashtime <= 0 && !left[0].Alive, 3);
             RunUntil(() => Hub.Controll.reFlashtime <= 0, 3);
         }
+    }
+
+    /// <summary>What step 2 holds besides its two permanent children: the light and the targets.</summary>
+    public List<GameObject> Removable(TutoStep2 step)
+        => step.transform.Children.Select(c => c.gameObject)
+            .Where(g => g.GetComponent<Flash>() is not null || g.GetComponent<Player_Controller>() is not null).ToList();
+
+    public void Remove(GameObject go)
+    {
+        using (World.Enter()) EngineObject.Destroy(go);
+    }
+
+    /// <summary>Walks into step 1, then clears step 2 at once; returns when its praise came.</summary>
+    public void ClearStep2()
+    {
+        CompleteStep1();
+        Require(() => Step2 is not null, 4.1, "step 2");
+        foreach (var go in Removable(Step2!)) Remove(go);
+        Require(() => Step2 is null, 2.1, "step 2 cleared");
     }
 
     public void Dispose() => World.Dispose();
