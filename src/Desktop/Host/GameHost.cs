@@ -81,6 +81,11 @@ public sealed class GameHost
                 Lurkwell.Game.Online.OfflinePlay.Start(world);
                 if (options.ChatFlood) new GameObject("ChatFlood", null, world).AddComponent<ChatFlood>();
             }
+            else if (options.Tutorial)
+            {
+                world.Scenes.LoadSceneNow(GameContent.MainScene);
+                Lurkwell.Game.Core.MainManager.MM.UI.JoinTutorial();
+            }
             else
             {
                 world.Scenes.LoadSceneNow(GameContent.SplashScene);

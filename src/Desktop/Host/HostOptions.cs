@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>Starts straight into an offline match (tests and tools).</summary>
     public bool Offline { get; private init; }
 
+    /// <summary>Starts straight into the tutorial (tests and tools).</summary>
+    public bool Tutorial { get; private init; }
+
     /// <summary>A window to open once the main scene is up (a window manager's field name, or <see cref="InfoWindow"/>).</summary>
     public string? Window { get; private init; }
 
@@ -45,6 +48,7 @@ public sealed class HostOptions
           --audio-out FILE   also write the sound to FILE as a 16-bit WAV (with or without a sound device)
           --gallery          show every screen widget instead of the game (a tool)
           --offline          start straight into an offline match against computer players
+          --tutorial         start straight into the tutorial
           --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
@@ -65,6 +69,7 @@ public sealed class HostOptions
         var help = false;
         var gallery = false;
         var offline = false;
+        var tutorial = false;
         var stats = false;
         var chatFlood = false;
         string? window = null;
@@ -87,6 +92,9 @@ public sealed class HostOptions
                     break;
                 case "--offline":
                     offline = true;
+                    break;
+                case "--tutorial":
+                    tutorial = true;
                     break;
                 case "--chat-flood":
                     chatFlood = true;
@@ -142,6 +150,11 @@ public sealed class HostOptions
             error = "--screenshot needs --frames, so the host knows which frame to save.";
             return null;
         }
+        if (tutorial && offline)
+        {
+            error = "--tutorial and --offline each start something different; give one of them.";
+            return null;
+        }
         return new HostOptions
         {
             Frames = frames,
@@ -152,6 +165,7 @@ public sealed class HostOptions
             ShowHelp = help,
             Gallery = gallery,
             Offline = offline,
+            Tutorial = tutorial,
             Stats = stats,
             ChatFlood = chatFlood,
             Window = window,

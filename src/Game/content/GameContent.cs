@@ -44,6 +44,7 @@ public static class GameContent
             });
             MatchTemplates.Register();
             MapTemplates.Register();
+            TutorialTemplates.Register();
             PickupTemplates.Register();
             EffectTemplates.Register();
             Characters.CharacterContent.Register();

@@ -45,7 +45,7 @@ public static class MapTemplates
     }
 
     /// <summary>The same boxes the map is drawn with, as static colliders, and a solid slab under every floor.</summary>
-    private static void AddColliders(GameObject root, MapDescription description, World world)
+    internal static void AddColliders(GameObject root, MapDescription description, World world)
     {
         var origin = description.Origin;
         var solids = new GameObject("Colliders", root.transform, world);

@@ -31,6 +31,7 @@ public class HostOptionsTests
     [InlineData("--bogus")]
     [InlineData("--window")]
     [InlineData("--window", "shop")]
+    [InlineData("--tutorial", "--offline")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -76,6 +77,16 @@ public class HostOptionsTests
 
     [Fact]
     public void Gallery_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--gallery" }, out _)!.Gallery);
+
+    [Theory]
+    [InlineData(new[] { "--tutorial" }, true, false)]
+    [InlineData(new[] { "--offline" }, false, true)]
+    [InlineData(new string[0], false, false)]
+    public void Tutorial_and_offline_start_straight_into_their_play(string[] args, bool tutorial, bool offline)
+    {
+        var options = HostOptions.Parse(args, out _)!;
+        Assert.Equal((tutorial, offline), (options.Tutorial, options.Offline));
+    }
 
     [Fact]
     public void Audio_out_names_a_wav_file()

@@ -82,11 +82,14 @@ public class ScreenLayerTests
         ui.JoinTutorial();
         Assert.Equal((false, true, false), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf, ui.nonTuto.activeSelf));
         Assert.False(hub.Game.Team);
-        Assert.Null(ui.tutorial); // its map comes with the tutorial itself
+        Assert.NotNull(ui.tutorial!.GetComponent<Lurkwell.Game.Match.TutorialManager>());
         Assert.Equal("Tutorial-" + platform.PlatformName, AnalyticsTracker.Of(world)!.Hits[^1]);
 
+        var tutorial = ui.tutorial;
         ui.JoinLoby();
         Assert.Equal((true, false), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf));
+        Assert.False(tutorial.Exists());
+        Assert.Null(ui.tutorial);
 
         ui.JoinGame();
         Assert.Equal((false, true, true), (ui.LobyPanel.activeSelf, ui.GamePanel.activeSelf, ui.nonTuto.activeSelf));
