@@ -24,9 +24,6 @@ public sealed partial class Player_Controller
 
     public int RankTime { get; private set; }
 
-    /// <summary>The body asked for the between-matches advertisement (first tick after death, humans only).</summary>
-    public bool InterstitialAsked { get; private set; }
-
     /// <summary>Death, once, on the owner: it is announced to all and the body goes two seconds later.</summary>
     public void Dead(int dealid)
     {
@@ -144,7 +141,7 @@ public sealed partial class Player_Controller
     {
         if (deadcount == 0)
         {
-            if (!BoolAI) InterstitialAsked = true;
+            if (!BoolAI) MM.AD.InterstitialCall();
         }
         else if (!BoolAI || Net.IsMasterClient || pv is null || pv.IsMine)
         {

@@ -131,10 +131,13 @@ public class DamageAndDeathTests
 
         m.Match.RunSeconds(0.9);
         Assert.Equal(0, own.RankShown);
-        Assert.False(own.InterstitialAsked);
+        var ads = Lurkwell.Game.Online.Ads.StandInAds.Of(m.World);
+        Assert.Equal(0, ads.ShowCount);
         m.Match.RunSeconds(0.2);
         Assert.Equal(int.Parse(left) + 1, own.RankShown);
-        Assert.True(own.InterstitialAsked);
+        // Both networks' interstitials have loaded by now, so whichever the roll picks is shown.
+        Assert.Equal(1, ads.ShowCount);
+        Assert.True(m.Hub.AD.ADview);
         Assert.True(own.gameObject.activeSelf);
         m.Match.RunSeconds(1.0);
         Assert.False(m.Controls.PC.Exists());

@@ -168,8 +168,10 @@ public static class MainSceneBuilder
             windows.CustomJoin_Open);
         UIWindow.KeyButton(panel.transform, "Shop", "loby_button_shop", new Vector2(0, -290), row, 30, windows.Shop_Open);
         // Shown by the advertisement service when an advertisement is ready; hidden until then.
-        UIWindow.KeyButton(panel.transform, "ADButton", "loby_button_ad", new Vector2(270, -290), row, 30, null, 20)
-            .gameObject.SetActive(false);
+        var ad = UIWindow.KeyButton(panel.transform, "ADButton", "loby_button_ad", new Vector2(270, -290), row, 30,
+            hub.AD.RewardADCall, 20).gameObject;
+        ad.SetActive(false);
+        hub.AD.ADButton = ad;
         return panel;
     }
 

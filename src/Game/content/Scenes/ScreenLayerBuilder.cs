@@ -89,8 +89,9 @@ public static class ScreenLayerBuilder
         ui.HitEff = UIBuild.Particles(panel.transform, "HitEff", Vector2.Zero, depth: 45);
         ui.HitEff.Color = new Color(1f, 0.35f, 0.3f, 0.9f);
 
-        // Reward pop-ups appear here, clear of the message lines and the action buttons.
-        ui.AlertPanel = UIBuild.Node(panel.transform, "AlertPanel", new Vector2(300, 40));
+        // Reward pop-ups appear here, clear of the message lines and the action buttons. It hangs on the screen
+        // layer itself, since the lobby's advertisement pays through pop-ups too.
+        ui.AlertPanel = UIBuild.Node(ui.transform, "AlertPanel", new Vector2(300, 40));
 
         ui.ChatPanelObject = c.ChatPanelObject!;
     }
