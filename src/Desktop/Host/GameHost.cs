@@ -58,6 +58,7 @@ public sealed class GameHost
         using (var audio = new Lurkwell.Desktop.Audio.AudioOutput(world, log, options.AudioOutPath))
         {
             var input = new DesktopInput();
+            var pause = new WindowPause();
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
             if (options.Stats)
             {
@@ -96,6 +97,7 @@ public sealed class GameHost
             {
                 frameWatch.Restart();
                 input.Update(world);
+                pause.Update(world, Raylib.IsWindowMinimized());
                 world.Tick();
                 audio.Pump();
                 if (options.Stats) platform.TargetFrameRate = 0; // the supervisor asks for 60; measuring runs free

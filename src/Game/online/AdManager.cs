@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lurkwell.Engine.Audio;
 using Lurkwell.Engine.Core;
 using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
@@ -114,7 +113,7 @@ public sealed class AdManager : Component
     private void markAdShowing()
     {
         ADview = true;
-        if (IOS) AudioListener.volume = 0f;
+        if (IOS) World.Audio.ListenerVolume = 0f;
     }
 
     /// <summary>A master client with others in the room hands the role to one of them, at random.</summary>
@@ -310,7 +309,7 @@ public sealed class AdManager : Component
         if (ev.Contains("USERCLOSEDEARLY", StringComparison.Ordinal)) secondNetworkOk = false;
     }
 
-    private void restoreSound() => AudioListener.volume = StoredLevel.Read(World.Prefs, "Sound", SoundManager.DefaultSoundVolume);
+    private void restoreSound() => World.Audio.ListenerVolume = StoredLevel.Read(World.Prefs, "Sound", SoundManager.DefaultSoundVolume);
 
     private void scheduleAdReload() => Invoke(nameof(reloadAds), 0.25f);
 

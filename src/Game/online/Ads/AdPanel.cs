@@ -26,6 +26,11 @@ public sealed class AdPanel : Component, IUIKeyboardHandler
     private AdOutcome? scripted;
     private bool done;
 
+    public AdProvider Provider { get; private set; }
+
+    /// <summary>A rewarded advertisement (else an interstitial).</summary>
+    public bool Rewarded { get; private set; }
+
     public UILabel Countdown { get; private set; } = null!;
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -34,7 +39,8 @@ public sealed class AdPanel : Component, IUIKeyboardHandler
 
     public bool Finished { get; private set; }
 
-    internal static AdPanel Open(StandInAds ads, AdOutcome? scripted, Action? finished, Action<bool> closed)
+    internal static AdPanel Open(StandInAds ads, AdProvider provider, bool rewarded, AdOutcome? scripted, Action? finished,
+        Action<bool> closed)
     {
         var world = ads.World;
         using var scope = world.Enter();
@@ -45,6 +51,8 @@ public sealed class AdPanel : Component, IUIKeyboardHandler
         blocker.Depth = Depth;
         var panel = root.AddComponent<AdPanel>();
         panel.ads = ads;
+        panel.Provider = provider;
+        panel.Rewarded = rewarded;
         panel.scripted = scripted;
         panel.finished = finished;
         panel.closed = closed;

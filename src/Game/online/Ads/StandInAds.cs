@@ -96,7 +96,7 @@ public sealed class StandInUnit
             return true;
         }
         var rejected = Scripted == AdOutcome.Rejected;
-        AdPanel.Open(ads, Scripted, finished, early =>
+        AdPanel.Open(ads, Provider, Rewarded, Scripted, finished, early =>
             closed(early ? AdEnd.ClosedEarly : rejected ? AdEnd.Rejected : AdEnd.Watched));
         return true;
     }

@@ -1,0 +1,48 @@
+using Lurkwell.Desktop.Host;
+using Lurkwell.Engine.Core;
+using Lurkwell.Engine.Platform;
+using Lurkwell.Engine.Storage;
+using Lurkwell.Engine.Timing;
+using Lurkwell.Game.Content;
+using Lurkwell.Net;
+
+namespace Lurkwell.Desktop.Tests.Host;
+
+public class WindowPauseTests
+{
+    [Fact]
+    public void Minimising_the_window_pauses_the_game_and_restoring_it_resumes_once_each()
+    {
+        GameContent.Register();
+        using var world = new World(new WorldOptions
+        {
+            Clock = new FakeClock(),
+            Platform = new HeadlessPlatform(),
+            Prefs = StoredPreferences.InMemory(),
+            Log = new Logger(new MemoryLogSink()),
+            Seed = 3,
+            RethrowExceptions = true,
+        });
+        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        var net = NetworkClient.Of(world);
+        var pause = new WindowPause();
+
+        pause.Update(world, minimised: false);
+        Assert.True(net.IsMessageQueueRunning);
+
+        pause.Update(world, minimised: true);
+        Assert.True(pause.Paused);
+        Assert.False(net.IsMessageQueueRunning);
+        Assert.Equal(3f, net.BackgroundTimeout); // no advertisement on screen
+
+        // Still minimised in later frames: no second pause.
+        net.BackgroundTimeout = 17f;
+        pause.Update(world, minimised: true);
+        Assert.Equal(17f, net.BackgroundTimeout);
+
+        pause.Update(world, minimised: false);
+        Assert.False(pause.Paused);
+        Assert.True(net.IsMessageQueueRunning);
+        Assert.Equal(60f, net.BackgroundTimeout);
+    }
+}
