@@ -21,6 +21,9 @@ public sealed class MatchResult
     public double[] Simulated { get; } = new double[3];
     public double[] Wall { get; } = new double[3];
     public int Frames { get; set; }
+
+    /// <summary>Wall-clock seconds of making the world and loading the main scene, before the first frame.</summary>
+    public double Setup { get; set; }
     public bool Ended { get; set; }
     public double TotalSimulated => Simulated.Sum();
     public double TotalWall => Wall.Sum();
@@ -42,6 +45,7 @@ public static class MatchRun
 
     public static MatchResult Play(int seed, TextWriter? timeline = null)
     {
+        var setup = Stopwatch.StartNew();
         GameContent.Register();
         var clock = new FakeClock();
         World? worldRef = null;
@@ -61,7 +65,7 @@ public static class MatchRun
         MainManager.MM!.Map.ForcedMap = Map;
         OfflinePlay.Start(world);
 
-        var result = new MatchResult();
+        var result = new MatchResult { Setup = setup.Elapsed.TotalSeconds };
         var started = false;
         var maxFrames = (int)(MaxSeconds / Frame);
         for (var f = 0; f < maxFrames; f++)

@@ -32,13 +32,20 @@ public class MatchSimulationBenchmark
         var report = new StringBuilder();
         report.AppendLine(CultureInfo.InvariantCulture, $"Cores allowed: {AllowedCores()} (of {Environment.ProcessorCount} seen); {RuntimeSettings()}");
         report.AppendLine();
-        report.AppendLine("| match | simulated s | wall s | whole | waiting | play | fire wall | working set MB | managed heap MB |");
-        report.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        report.AppendLine("| match | setup s | simulated s | wall s | whole | waiting | play | fire wall | working set MB | managed heap MB |");
+        report.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
         var sum = new MatchResult();
         var process = Stopwatch.StartNew();
         var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        var measuredCpu = TimeSpan.Zero;
+        var measuredWall = new Stopwatch();
         for (var m = 1 - warmup; m <= matches; m++)
         {
+            if (m == 1)
+            {
+                measuredCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                measuredWall.Start();
+            }
             var r = MatchRun.Play(seed: m + 1000);
             if (m >= 1)
                 for (var p = 0; p < 3; p++) { sum.Simulated[p] += r.Simulated[p]; sum.Wall[p] += r.Wall[p]; }
@@ -48,16 +55,21 @@ public class MatchSimulationBenchmark
             var ws = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
             var heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
             report.AppendLine(CultureInfo.InvariantCulture,
-                $"| {(m >= 1 ? m.ToString(CultureInfo.InvariantCulture) : "warm-up")}{(r.Ended ? "" : " (cut)")} | {r.TotalSimulated:F0} | {r.TotalWall:F2} | " +
+                $"| {(m >= 1 ? m.ToString(CultureInfo.InvariantCulture) : "warm-up")}{(r.Ended ? "" : " (cut)")} | {r.Setup:F2} | {r.TotalSimulated:F0} | {r.TotalWall:F2} | " +
                 $"{MatchResult.Speed(r.TotalSimulated, r.TotalWall)} | {Phase(r, 0)} | {Phase(r, 1)} | {Phase(r, 2)} | {ws:F0} | {heap:F1} |");
         }
-        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        var now = Process.GetCurrentProcess().TotalProcessorTime;
+        var cpu = (now - cpuStart).TotalSeconds;
+        var matchCpu = (now - measuredCpu).TotalSeconds;
         report.AppendLine();
         report.AppendLine(CultureInfo.InvariantCulture,
             $"All but the warm-up: {sum.TotalSimulated:F0} simulated s in {sum.TotalWall:F1} s of frames, whole {MatchResult.Speed(sum.TotalSimulated, sum.TotalWall)}×; " +
             $"waiting {Phase(sum, 0)}, play {Phase(sum, 1)}, fire wall {Phase(sum, 2)} (simulated s per wall s, simulated s in brackets).");
+        // On a shared machine another process can take turns on the same core; the process's own CPU time shows that.
         report.AppendLine(CultureInfo.InvariantCulture,
-            $"Process: {process.Elapsed.TotalSeconds:F1} s wall, {cpu:F1} s CPU ({cpu / process.Elapsed.TotalSeconds:F2} cores).");
+            $"Process: {process.Elapsed.TotalSeconds:F1} s wall, {cpu:F1} s CPU ({cpu / process.Elapsed.TotalSeconds:F2} cores); " +
+            $"the measured matches: {measuredWall.Elapsed.TotalSeconds:F1} s wall, {matchCpu:F1} s CPU of all the process's threads, " +
+            $"{MatchResult.Speed(sum.TotalSimulated, matchCpu)} simulated s per CPU s.");
         Console.WriteLine(report);
         File.WriteAllText(Path.Combine(Environment.CurrentDirectory, "match-sim.md"), report.ToString());
     }
