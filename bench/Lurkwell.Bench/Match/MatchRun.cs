@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Platform;
@@ -20,6 +21,9 @@ public sealed class MatchResult
 {
     public double[] Simulated { get; } = new double[3];
     public double[] Wall { get; } = new double[3];
+
+    /// <summary>CPU seconds of the whole process (all its threads) per phase: what the frames cost where the core is shared.</summary>
+    public double[] Cpu { get; } = new double[3];
     public int Frames { get; set; }
 
     /// <summary>Wall-clock seconds of making the world and loading the main scene, before the first frame.</summary>
@@ -27,6 +31,7 @@ public sealed class MatchResult
     public bool Ended { get; set; }
     public double TotalSimulated => Simulated.Sum();
     public double TotalWall => Wall.Sum();
+    public double TotalCpu => Cpu.Sum();
 
     public static string Speed(double simulated, double wall) => wall > 0 ? (simulated / wall).ToString("F0", CultureInfo.InvariantCulture) : "-";
 }
@@ -77,9 +82,11 @@ public static class MatchRun
             var phase = !playing ? MatchPhase.Waiting : game.Fire.Exists() ? MatchPhase.FireWall : MatchPhase.Play;
 
             clock.Advance(Frame);
+            var c0 = ProcessCpu.Seconds();
             var t0 = Stopwatch.GetTimestamp();
             world.Tick();
             var t1 = Stopwatch.GetTimestamp();
+            result.Cpu[(int)phase] += ProcessCpu.Seconds() - c0;
 
             result.Simulated[(int)phase] += Frame;
             result.Wall[(int)phase] += (t1 - t0) / (double)Stopwatch.Frequency;
@@ -124,5 +131,25 @@ public static class MatchRun
             var cut = message.IndexOf('\n', StringComparison.Ordinal);
             w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame()} log {level} {(cut < 0 ? message : message[..cut].TrimEnd())}"));
         }
+    }
+}
+
+/// <summary>The CPU time of the whole process, cheap enough to read every frame (Linux; elsewhere 0).</summary>
+internal static partial class ProcessCpu
+{
+    private const int ProcessCpuTimeClock = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    private static readonly bool Available = OperatingSystem.IsLinux();
+
+    public static double Seconds()
+    {
+        if (!Available || ClockGetTime(ProcessCpuTimeClock, out var t) != 0) return 0;
+        return t.Seconds + t.Nanoseconds * 1e-9;
     }
 }

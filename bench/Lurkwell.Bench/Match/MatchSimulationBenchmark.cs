@@ -48,7 +48,7 @@ public class MatchSimulationBenchmark
             }
             var r = MatchRun.Play(seed: m + 1000);
             if (m >= 1)
-                for (var p = 0; p < 3; p++) { sum.Simulated[p] += r.Simulated[p]; sum.Wall[p] += r.Wall[p]; }
+                for (var p = 0; p < 3; p++) { sum.Simulated[p] += r.Simulated[p]; sum.Wall[p] += r.Wall[p]; sum.Cpu[p] += r.Cpu[p]; }
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -65,6 +65,9 @@ public class MatchSimulationBenchmark
         report.AppendLine(CultureInfo.InvariantCulture,
             $"All but the warm-up: {sum.TotalSimulated:F0} simulated s in {sum.TotalWall:F1} s of frames, whole {MatchResult.Speed(sum.TotalSimulated, sum.TotalWall)}×; " +
             $"waiting {Phase(sum, 0)}, play {Phase(sum, 1)}, fire wall {Phase(sum, 2)} (simulated s per wall s, simulated s in brackets).");
+        report.AppendLine(CultureInfo.InvariantCulture,
+            $"Per CPU second of the process: whole {MatchResult.Speed(sum.TotalSimulated, sum.TotalCpu)}×; waiting {MatchResult.Speed(sum.Simulated[0], sum.Cpu[0])}, " +
+            $"play {MatchResult.Speed(sum.Simulated[1], sum.Cpu[1])}, fire wall {MatchResult.Speed(sum.Simulated[2], sum.Cpu[2])}.");
         // On a shared machine another process can take turns on the same core; the process's own CPU time shows that.
         report.AppendLine(CultureInfo.InvariantCulture,
             $"Process: {process.Elapsed.TotalSeconds:F1} s wall, {cpu:F1} s CPU ({cpu / process.Elapsed.TotalSeconds:F2} cores); " +
