@@ -22,7 +22,10 @@ public sealed class MatchResult
     public double[] Simulated { get; } = new double[3];
     public double[] Wall { get; } = new double[3];
 
-    /// <summary>CPU seconds of the whole process (all its threads) per phase: what the frames cost where the core is shared.</summary>
+    /// <summary>
+    /// CPU seconds of the whole process (all its threads) per phase, frames and the loop around them: what the match
+    /// cost where another process takes turns on the same core.
+    /// </summary>
     public double[] Cpu { get; } = new double[3];
     public int Frames { get; set; }
 
@@ -72,6 +75,9 @@ public static class MatchRun
 
         var result = new MatchResult { Setup = setup.Elapsed.TotalSeconds };
         var started = false;
+        // The process's CPU clock is a system call: read at phase changes only, never per frame.
+        var cpuPhase = MatchPhase.Waiting;
+        var cpuMark = ProcessCpu.Seconds();
         var maxFrames = (int)(MaxSeconds / Frame);
         for (var f = 0; f < maxFrames; f++)
         {
@@ -80,19 +86,24 @@ public static class MatchRun
             if (playing) started = true;
             else if (started) { result.Ended = true; break; }
             var phase = !playing ? MatchPhase.Waiting : game.Fire.Exists() ? MatchPhase.FireWall : MatchPhase.Play;
+            if (phase != cpuPhase)
+            {
+                var mark = ProcessCpu.Seconds();
+                result.Cpu[(int)cpuPhase] += mark - cpuMark;
+                (cpuPhase, cpuMark) = (phase, mark);
+            }
 
             clock.Advance(Frame);
-            var c0 = ProcessCpu.Seconds();
             var t0 = Stopwatch.GetTimestamp();
             world.Tick();
             var t1 = Stopwatch.GetTimestamp();
-            result.Cpu[(int)phase] += ProcessCpu.Seconds() - c0;
 
             result.Simulated[(int)phase] += Frame;
             result.Wall[(int)phase] += (t1 - t0) / (double)Stopwatch.Frequency;
             result.Frames++;
             if (timeline is not null && world.Time.frameCount % 60 == 0) WriteState(timeline, world, phase);
         }
+        result.Cpu[(int)cpuPhase] += ProcessCpu.Seconds() - cpuMark;
         return result;
     }
 
