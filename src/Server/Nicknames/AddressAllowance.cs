@@ -4,35 +4,35 @@ using System.Net;
 namespace Lurkwell.Server.Nicknames;
 
 /// <summary>
-/// So many takes per address in each fixed window of time. Windows that have ended are swept out now and then, so
-/// the table stays as large as the addresses seen in the current window.
+/// So many takes per address in a window of time that starts with the address's first take and restarts with the
+/// first take after it has ended. Ended windows are swept out once per window length, so the table holds only the
+/// addresses seen lately.
 /// </summary>
 public sealed class AddressAllowance(int perWindow, TimeSpan window, TimeProvider clock)
 {
     private readonly ConcurrentDictionary<IPAddress, Counter> counters = new();
-    private long sweptWindow = -1;
+    private long lastSweep = clock.GetUtcNow().UtcTicks;
 
     public bool Unlimited => perWindow <= 0;
 
-    /// <summary>Takes one; false (and the time to the next window) when the address has used its allowance.</summary>
+    /// <summary>Takes one; false, with the time until the window ends, when the address has used its allowance.</summary>
     public bool TryTake(IPAddress address, out TimeSpan retryAfter)
     {
         retryAfter = TimeSpan.Zero;
         if (Unlimited) return true;
         var now = clock.GetUtcNow().UtcTicks;
-        var current = now / window.Ticks;
-        Sweep(current);
+        Sweep(now);
         var counter = counters.GetOrAdd(address, _ => new Counter());
         lock (counter)
         {
-            if (counter.Window != current)
+            if (counter.Count == 0 || now - counter.Start >= window.Ticks)
             {
-                counter.Window = current;
+                counter.Start = now;
                 counter.Count = 0;
             }
             if (counter.Count >= perWindow)
             {
-                retryAfter = TimeSpan.FromTicks((current + 1) * window.Ticks - now);
+                retryAfter = TimeSpan.FromTicks(counter.Start + window.Ticks - now);
                 return false;
             }
             counter.Count++;
@@ -48,21 +48,21 @@ public sealed class AddressAllowance(int perWindow, TimeSpan window, TimeProvide
             if (counter.Count > 0) counter.Count--;
     }
 
-    private void Sweep(long current)
+    private void Sweep(long now)
     {
-        var last = Interlocked.Read(ref sweptWindow);
-        if (last == current || Interlocked.CompareExchange(ref sweptWindow, current, last) != last) return;
+        var last = Interlocked.Read(ref lastSweep);
+        if (now - last < window.Ticks || Interlocked.CompareExchange(ref lastSweep, now, last) != last) return;
         foreach (var (address, counter) in counters)
         {
-            bool old;
-            lock (counter) old = counter.Window < current;
-            if (old) counters.TryRemove(new KeyValuePair<IPAddress, Counter>(address, counter));
+            bool ended;
+            lock (counter) ended = now - counter.Start >= window.Ticks;
+            if (ended) counters.TryRemove(new KeyValuePair<IPAddress, Counter>(address, counter));
         }
     }
 
     private sealed class Counter
     {
-        public long Window = -1;
+        public long Start;
         public int Count;
     }
 }

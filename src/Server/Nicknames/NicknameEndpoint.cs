@@ -3,6 +3,8 @@ using System.Net;
 using Lurkwell.Net.Nicknames;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.WebUtilities;
+using System.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Lurkwell.Server.Nicknames;
@@ -57,27 +59,36 @@ public sealed class NicknameEndpoint(
             await Reply(context, StatusCodes.Status413PayloadTooLarge, "too large");
             return;
         }
-        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size)
-            size.MaxRequestBodySize = settings.MaxBodyBytes;
         if (!request.HasFormContentType)
         {
             await Reply(context, StatusCodes.Status415UnsupportedMediaType, "form data expected");
             return;
         }
-
+        // The whole body is read under the limit first, so a chunked body cannot run past it either.
+        var body = await ReadBody(request, settings.MaxBodyBytes, context.RequestAborted);
+        if (body is null)
+        {
+            await Reply(context, StatusCodes.Status413PayloadTooLarge, "too large");
+            return;
+        }
         IFormCollection form;
         try
         {
-            form = await request.ReadFormAsync(formOptions, context.RequestAborted);
+            if (request.ContentType is { } media && media.StartsWith("multipart/", StringComparison.OrdinalIgnoreCase))
+            {
+                request.Body = new MemoryStream(body, writable: false);
+                form = await request.ReadFormAsync(formOptions, context.RequestAborted);
+            }
+            else
+            {
+                // The pipe reader of the framework refuses a NUL in a value; this one keeps it for the rules to refuse.
+                using var reader = new FormReader(Encoding.UTF8.GetString(body)) { ValueCountLimit = formOptions.ValueCountLimit };
+                form = new FormCollection(reader.ReadForm());
+            }
         }
-        catch (BadHttpRequestException ex)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or BadHttpRequestException)
         {
-            await Reply(context, ex.StatusCode, ex.StatusCode == StatusCodes.Status413PayloadTooLarge ? "too large" : "bad request");
-            return;
-        }
-        catch (InvalidDataException)
-        {
-            // A form over the limits or multipart that does not parse.
+            // Multipart that does not parse, or a form over the field limits.
             await Reply(context, StatusCodes.Status400BadRequest, "bad request");
             return;
         }
@@ -98,7 +109,7 @@ public sealed class NicknameEndpoint(
         var ct = context.RequestAborted;
         if (!NicknameRules.IsValid(name))
         {
-            log.LogDebug("Refused nickname {Name} ({Type}) from {Address}", NicknameRules.ForLog(name), type, address);
+            log.LogInformation("Nickname {Name} ({Type}) from {Address} refused by the rules", NicknameRules.ForLog(name), type, address);
             await Reply(context, StatusCodes.Status200OK, Taken);
             return;
         }
@@ -131,8 +142,33 @@ public sealed class NicknameEndpoint(
         await Reply(context, StatusCodes.Status200OK, added ? Free : Taken);
     }
 
+    /// <summary>The body, or null when it is longer than <paramref name="max"/> bytes.</summary>
+    private static async Task<byte[]?> ReadBody(HttpRequest request, int max, CancellationToken ct)
+    {
+        var buffer = new byte[max + 1];
+        var length = 0;
+        try
+        {
+            while (length < buffer.Length)
+            {
+                var read = await request.Body.ReadAsync(buffer.AsMemory(length), ct);
+                if (read == 0) break;
+                length += read;
+            }
+        }
+        catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return null;
+        }
+        return length > max ? null : buffer[..length];
+    }
+
     internal static Task Reply(HttpContext context, int status, string text)
     {
+        // A refusal before the body was read leaves the body on the connection: the client must not reuse it.
+        if (status is StatusCodes.Status405MethodNotAllowed or StatusCodes.Status413PayloadTooLarge
+            or StatusCodes.Status415UnsupportedMediaType or StatusCodes.Status429TooManyRequests)
+            context.Response.Headers.Connection = "close";
         context.Response.StatusCode = status;
         context.Response.ContentType = "text/plain; charset=utf-8";
         return context.Response.WriteAsync(text, context.RequestAborted);

@@ -46,6 +46,8 @@ public sealed class NicknameHost(NicknameSettings settings, ILoggerFactory logge
         });
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton(loggers);
+        // The process's own host answers SIGTERM and stops this application with it.
+        builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(TimeProvider.System);
@@ -105,4 +107,11 @@ public sealed class NicknameHost(NicknameSettings settings, ILoggerFactory logge
         if (app is not null) await app.DisposeAsync();
         if (store is not null) await store.DisposeAsync();
     }
+}
+
+/// <summary>A lifetime that waits for nothing and hooks no signal: the outer host owns both.</summary>
+internal sealed class HostedLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }

@@ -6,7 +6,23 @@ namespace Lurkwell.Server.Nicknames;
 /// <summary>The names in a PostgreSQL table; every statement takes a connection from the driver's pool.</summary>
 public sealed class PostgresNameStore(string connectionString) : INameStore
 {
-    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    /// <summary>
+    /// Connections kept unless the connection string says otherwise: enough for a full core count of concurrent
+    /// statements, and well under the server's default of 100 clients, which other processes share.
+    /// </summary>
+    public const int DefaultPoolSize = 32;
+
+    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(WithPoolSize(connectionString));
+
+    private static string WithPoolSize(string connectionString)
+    {
+        // The builder knows every keyword, so whether one was given is read from the text.
+        var given = new NpgsqlConnectionStringBuilder(connectionString).Keys.Count > 0
+            && System.Text.RegularExpressions.Regex.IsMatch(connectionString, @"max(imum)?\s*pool\s*size\s*=",
+                System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        if (given) return connectionString;
+        return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = DefaultPoolSize }.ConnectionString;
+    }
 
     public async Task OpenAsync(CancellationToken ct)
     {
