@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Net;
+using System.Text;
 using Lurkwell.Net.Nicknames;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.WebUtilities;
-using System.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Lurkwell.Server.Nicknames;
@@ -28,7 +28,6 @@ public sealed class NicknameEndpoint(
 
     private readonly FormOptions formOptions = new()
     {
-        BufferBody = false,
         ValueCountLimit = 16,
         KeyLengthLimit = 64,
         ValueLengthLimit = settings.MaxBodyBytes,
