@@ -77,6 +77,7 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         while (!stop.IsCancellationRequested)
         {
             transport.Poll();
+            server.Update();
             if (clock.Elapsed.TotalSeconds >= nextExodusCheck)
             {
                 nextExodusCheck = clock.Elapsed.TotalSeconds + 1;
