@@ -75,6 +75,8 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         var exodus = new CompactAfterExodus(settings.CompactAfterLeaving, settings.DisconnectTimeoutMs / 1000.0 + 1);
         var nextExodusCheck = 1.0;
         var releasedAtCompaction = 0L;
+        var hadPeers = false;
+        double? emptySince = null;
         var lastCompaction = double.NegativeInfinity;
         while (!stop.IsCancellationRequested)
         {
@@ -88,6 +90,24 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
                 {
                     Compact(transport.ConnectedPeers);
                     lastCompaction = now;
+                }
+                // Everyone has gone: an empty server gives back what its rooms and connections held, however few
+                // they were, once the library has let the last connection go.
+                if (transport.ConnectedPeers > 0)
+                {
+                    hadPeers = true;
+                    emptySince = null;
+                }
+                else if (hadPeers && settings.CompactAfterLeaving > 0)
+                {
+                    emptySince ??= now;
+                    if (now - emptySince.Value >= settings.DisconnectTimeoutMs / 1000.0 + 1)
+                    {
+                        hadPeers = false;
+                        emptySince = null;
+                        lastCompaction = now;
+                        Compact(0);
+                    }
                 }
                 // Rooms that emptied leave their objects' memory in the oldest generation, which a few clients'
                 // leaving would never collect: many megabytes gone is reason enough, at most once a minute.

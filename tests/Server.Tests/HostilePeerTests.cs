@@ -30,7 +30,7 @@ public class HostilePeerTests(ITestOutputHelper output)
     [MemberData(nameof(Attacks))]
     public void Honest_clients_are_served_through_a_hostile_load(string attack)
     {
-        using var server = new ServerProcess("--RoomServer:MaxConnectionsPerAddress=8", "--RoomServer:HelloTimeoutMs=500",
+        using var server = new ServerProcess("--RoomServer:MaxConnectionsPerAddress=8", "--RoomServer:HelloTimeoutMs=1500",
             "--RoomServer:RefusalLogIntervalSeconds=1");
         var before = WorkingSetMb(server);
         var managers = new List<NetManager>();
@@ -49,7 +49,10 @@ public class HostilePeerTests(ITestOutputHelper output)
                 peers.Add(manager.Connect("127.0.0.1", server.Port, hello));
                 managers.Add(manager);
             }
-            Pump(managers, TimeSpan.FromMilliseconds(300));
+            // Until every attempt is answered (accepted or rejected), well inside the silence allowed.
+            var asked = Stopwatch.StartNew();
+            while (asked.ElapsedMilliseconds < 1000 && peers.Any(p => p.ConnectionState == ConnectionState.Outgoing))
+                Pump(managers, TimeSpan.FromMilliseconds(20));
             var connected = peers.Count(p => p.ConnectionState == ConnectionState.Connected);
             if (attack == "silent connections from one address")
             {
@@ -63,7 +66,8 @@ public class HostilePeerTests(ITestOutputHelper output)
                 for (var round = 0; round < 5; round++)
                     foreach (var p in peers) p.Send(big, DeliveryMethod.ReliableOrdered);
             }
-            Pump(managers, TimeSpan.FromMilliseconds(800));
+            // Past the silence allowed (1.5 s), far short of the library's own timeout (5 s).
+            Pump(managers, TimeSpan.FromMilliseconds(attack == "silent connections from one address" ? 2000 : 1000));
             during = WorkingSetMb(server);
             // Silent ones are let go long before the library's own five-second timeout: the honest clients below
             // come from the same address, and get in only once they are.
