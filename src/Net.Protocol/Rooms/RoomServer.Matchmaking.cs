@@ -202,11 +202,18 @@ public sealed partial class RoomServer
     {
         var size = options.ViewIdBlockSize;
         if (peer.ViewBlocks.Count >= options.MaxViewIdBlocksPerMember) return (0, 0);
-        for (var i = 0; i < room.FreeViewBlocks.Count; i++)
+        // A few candidates a grant, each checked against every live object (a grant may be asked for often); one
+        // still holding a live id goes to the back of the line.
+        var free = room.FreeViewBlocks;
+        for (var tries = Math.Min(free.Count, 8); tries > 0; tries--)
         {
-            var (start, end) = room.FreeViewBlocks[i];
-            if (room.Objects.Keys.Any(id => id >= start && id < end)) continue;
-            room.FreeViewBlocks.RemoveAt(i);
+            var (start, end) = free[0];
+            free.RemoveAt(0);
+            if (room.Objects.Keys.Any(id => id >= start && id < end))
+            {
+                free.Add((start, end));
+                continue;
+            }
             peer.ViewBlocks.Add((start, end));
             return (start, end - start);
         }
