@@ -12,6 +12,21 @@ public static class Program
             Console.WriteLine(Audio.SoundSetBenchmark.Cold());
             return;
         }
+        // Whole matches without the harness around them, so taskset pins everything that runs.
+        if (args is ["--match-sim"])
+        {
+            Match.MatchSimulationBenchmark.Run();
+            return;
+        }
+        // One match with a fixed seed, its log and state once a simulated second, to compare two builds line for line.
+        if (args is ["--match-timeline", var path, .. var rest])
+        {
+            var seed = rest is [var s] ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 1;
+            using var w = new StreamWriter(path);
+            var r = Match.MatchRun.Play(seed, w);
+            Console.WriteLine($"{r.Frames} frames, ended: {r.Ended}; timeline in {path}");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

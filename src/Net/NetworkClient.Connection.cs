@@ -112,6 +112,7 @@ public sealed partial class NetworkClient
     {
         CurrentRegion = region;
         State = ClientState.Connecting;
+        requestSentAt = world.Clock.Now;
         transport = Transports.CreateClient();
         var hello = MessageCodec.Encode(new Hello(ProtocolLimits.ProtocolVersion, AppId, GameVersion, region));
         transport.Connect(address, hello);
@@ -154,6 +155,7 @@ public sealed partial class NetworkClient
         offlineNetwork.AddServer(OfflineAddress, () => clock.Now, new RoomServerOptions { Regions = [OfflineRegion] });
         CurrentRegion = null;
         State = ClientState.Connecting;
+        requestSentAt = world.Clock.Now;
         transport = offlineNetwork.CreateClient();
         var hello = MessageCodec.Encode(new Hello(ProtocolLimits.ProtocolVersion, "offline", "offline", OfflineRegion));
         transport.Connect(OfflineAddress, hello);

@@ -4,8 +4,11 @@ using Lurkwell.Net.Wire;
 
 namespace Lurkwell.Net;
 
-/// <summary>Decides whether an object a peer created may be made here: its template, kind and data.</summary>
-public delegate bool InstantiationFilter(string template, bool roomObject, IReadOnlyList<object> data);
+/// <summary>
+/// Decides whether an object a peer created may be made here: who owns it (0 for the room), its template, kind and
+/// data.
+/// </summary>
+public delegate bool InstantiationFilter(int owner, string template, bool roomObject, IReadOnlyList<object> data);
 
 public sealed partial class NetworkClient
 {
@@ -165,7 +168,7 @@ public sealed partial class NetworkClient
     {
         if (!InRoom || views.ContainsKey(m.ViewId)) return;
         var roomObject = m.Owner == 0;
-        if (InstantiationFilter is { } filter && !filter(m.Template, roomObject, m.Data))
+        if (InstantiationFilter is { } filter && !filter(m.Owner, m.Template, roomObject, m.Data))
         {
             Stats.RejectedInstantiations++;
             world.Log.Warn($"Dropped \"{m.Template}\" (view {m.ViewId}) from actor {m.Creator}: not a network object.");

@@ -9,6 +9,7 @@ public sealed partial class NetworkClient
     private NetworkRoom? room;
     private NetworkPlayer? localPlayer;
     private RoomOperation? pending;
+    private double requestSentAt;
 
     public event Action? JoinedRoom;
     public event Action? LeftRoom;
@@ -63,6 +64,7 @@ public sealed partial class NetworkClient
         if (!InRoom) return false;
         ClearRoom();
         State = ClientState.Leaving;
+        requestSentAt = world.Clock.Now;
         Send(new Wire.LeaveRoom());
         return true;
     }
@@ -92,9 +94,9 @@ public sealed partial class NetworkClient
         {
             NetTypes.Check(properties.Values.ToArray(), "room properties");
             foreach (var (k, v) in properties) props[k] = v;
-            foreach (var (k, v) in props) room!.Properties[k] = v;
         }
-        if (open is { } o) room!.IsOpen = o;
+        // The room changes here when the server's RoomStateChanged comes back, as on every other client: a change
+        // the server refuses (over the room-state budget) never shows on the master alone.
         Send(new SetRoomState(visible, open, props));
         return true;
     }
@@ -122,8 +124,41 @@ public sealed partial class NetworkClient
         }
         pending = op;
         State = ClientState.Joining;
+        requestSentAt = world.Clock.Now;
         Send(message);
         return true;
+    }
+
+    /// <summary>
+    /// A request the server has not answered in <see cref="NetworkSettings.RequestTimeout"/> is reported to its
+    /// caller through the same failure callback a refusal uses; a leave with no answer ends the connection.
+    /// </summary>
+    private void CheckRequestTimeout()
+    {
+        if (State is not (ClientState.Connecting or ClientState.Joining or ClientState.Leaving)) return;
+        if (world.Clock.Now - requestSentAt <= Settings.RequestTimeout) return;
+        switch (State)
+        {
+            case ClientState.Connecting:
+                ConnectFailed(DisconnectCause.Timeout);
+                break;
+            case ClientState.Joining:
+                var op = pending ?? RoomOperation.JoinRandom;
+                pending = null;
+                State = ClientState.ConnectedToMaster;
+                // The answer may only be late: should it put this client in a room, the leave takes it out again.
+                Send(new Wire.LeaveRoom());
+                Raise(op switch
+                {
+                    RoomOperation.JoinRandom => JoinRandomFailed,
+                    RoomOperation.Create => CreateRoomFailed,
+                    _ => JoinRoomFailed,
+                }, JoinFailure.Timeout, "The server did not answer in time.");
+                break;
+            case ClientState.Leaving:
+                DropConnection(DisconnectCause.Timeout);
+                break;
+        }
     }
 
     private void OnRoomJoined(RoomJoined m)

@@ -95,6 +95,7 @@ public sealed partial class NetworkClient
         }
         PollProbe();
         PollTransport();
+        CheckRequestTimeout();
         if (State == ClientState.InRoom)
         {
             SyncClock();

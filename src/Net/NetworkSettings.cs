@@ -22,6 +22,12 @@ public sealed class NetworkSettings
     /// <summary>How long best-region pings wait for answers, in seconds.</summary>
     public double PingTimeout { get; init; } = 2;
 
+    /// <summary>
+    /// Seconds a request (connect, join, create, leave) waits for the server's answer before it is reported as
+    /// failed: a lost or unanswered request never leaves the client waiting for good.
+    /// </summary>
+    public double RequestTimeout { get; init; } = 10;
+
     public static NetworkSettings Default => new();
 
     /// <summary>Every region at one address (tests, a single deployment).</summary>

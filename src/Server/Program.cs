@@ -2,13 +2,15 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Options;
+using Lurkwell.Server.Nicknames;
 
 namespace Lurkwell.Server;
 
 /// <summary>
 /// The room server: <c>dotnet run --project src/Server</c>. Settings come from appsettings.json beside it, then
 /// from LURKWELL_-prefixed environment variables (LURKWELL_RoomServer__Port=6000), then the command line
-/// (--RoomServer:Port=6000). SIGINT and SIGTERM stop it cleanly. Unusable settings and a port that cannot be
+/// (--RoomServer:Port=6000). Beside the room service it serves the nickname endpoint (section "Nicknames");
+/// RoomServer:Enabled=false or Nicknames:Enabled=false switches either off. SIGINT and SIGTERM stop it cleanly. Unusable settings and a port that cannot be
 /// listened on end it with exit code 1 before it counts as started.
 /// </summary>
 public static class Program
@@ -33,14 +35,21 @@ public static class Program
             return 1;
         }
         var settings = ReadSettings(builder.Configuration);
-        var problems = settings.Problems().ToList();
+        var nicknames = NicknameSettings.Read(builder.Configuration);
+        var rooms = builder.Configuration.GetValue("RoomServer:Enabled", true);
+        var problems = (rooms ? settings.Problems() : []).Concat(nicknames.Problems()).ToList();
         if (problems.Count > 0)
         {
             foreach (var p in problems) Console.Error.WriteLine($"Bad setting: {p}");
             return 1;
         }
         builder.Services.AddSingleton(Options.Create(settings));
-        builder.Services.AddHostedService<UdpRoomHost>();
+        if (rooms) builder.Services.AddHostedService<UdpRoomHost>();
+        if (nicknames.Enabled)
+        {
+            builder.Services.AddSingleton(nicknames);
+            builder.Services.AddHostedService<NicknameHost>();
+        }
         builder.Services.Configure<HostOptions>(o =>
         {
             o.ShutdownTimeout = TimeSpan.FromSeconds(10);

@@ -42,6 +42,21 @@ public sealed class RoomHostSettings : RoomServerOptions
     /// <summary>Library packets kept for reuse by each socket: the batches in flight and those waiting for acknowledgement.</summary>
     public int PacketPoolSize { get; set; } = 4000;
 
+    /// <summary>Connections from one IP address at once (players behind one router share one).</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 32;
+
+    /// <summary>Milliseconds an accepted connection may stay silent before it is let go (an honest client answers at once).</summary>
+    public int HelloTimeoutMs { get; set; } = 2000;
+
+    /// <summary>
+    /// Fragments the library reassembles into one reliable message; more are dropped as they come. The default
+    /// (64 of at least 500 bytes) holds the largest message a client may send and the largest join message.
+    /// </summary>
+    public int MaxFragments { get; set; } = 64;
+
+    /// <summary>Megabytes of room objects gone (rooms that emptied) before the heap is compacted; 0 never.</summary>
+    public int CompactAfterReleasedMegabytes { get; set; } = 16;
+
     private readonly List<string> unreadable = new();
 
     /// <summary>
@@ -136,6 +151,23 @@ public sealed class RoomHostSettings : RoomServerOptions
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (!double.IsFinite(MessagesPerSecond) || MessagesPerSecond <= 0) yield return "MessagesPerSecond must be a positive number.";
+        if (MaxConnectionsPerAddress < 1) yield return "MaxConnectionsPerAddress must be at least 1.";
+        if (HelloTimeoutMs < 200 || HelloTimeoutMs > DisconnectTimeoutMs)
+            yield return "HelloTimeoutMs must be 200 to DisconnectTimeoutMs.";
+        if (MaxFragments < 1 || (long)MaxFragments * 500 < Math.Max(MaxMessageBytes, MaxRoomStateBytes + 2048))
+            yield return "MaxFragments must hold MaxMessageBytes and MaxRoomStateBytes (2 KB more) in fragments of 500 bytes.";
+        if (MaxFragments > ushort.MaxValue) yield return "MaxFragments must be at most 65535.";
+        if (CompactAfterReleasedMegabytes < 0) yield return "CompactAfterReleasedMegabytes must be 0 or more.";
+        if (MaxRoomStateBytes is < 256 or > Lurkwell.Net.Wire.ProtocolLimits.MaxPacketBytes / 2)
+            yield return "MaxRoomStateBytes must be 256 to 32768: a joiner must always be able to read the room.";
+        if (MaxObjectBytes < 256 || MaxObjectBytes > MaxObjectBytesPerMember || MaxObjectBytesPerMember > MaxObjectBytesPerRoom)
+            yield return "Object budgets must grow from MaxObjectBytes (at least 256) to MaxObjectBytesPerMember to MaxObjectBytesPerRoom.";
+        if (MaxObjectsPerMember < 1) yield return "MaxObjectsPerMember must be at least 1.";
+        if (ReplayBytesPerSecond < 1024 || ReplayBurstBytes < MaxObjectBytes)
+            yield return "ReplayBytesPerSecond must be at least 1024 and ReplayBurstBytes at least MaxObjectBytes.";
+        if (RelayBytesPerSecond < 1024 || RelayBurstBytes < MaxMessageBytes)
+            yield return "RelayBytesPerSecond must be at least 1024 and RelayBurstBytes at least MaxMessageBytes.";
+        if (RefusalLogIntervalSeconds < 1) yield return "RefusalLogIntervalSeconds must be at least 1.";
         if (MessageBurst < 1 || RoomCreationsPerMinute < 1 || ViewIdBlockSize < 16 || MaxViewIdBlocksPerMember < 1)
             yield return "Burst, room creations, the view-id block size and the blocks a member may hold must be"
                 + " positive (the block at least 16).";

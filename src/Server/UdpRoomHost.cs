@@ -74,13 +74,51 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         var nextStats = clock.Elapsed.TotalSeconds + settings.StatsIntervalSeconds;
         var exodus = new CompactAfterExodus(settings.CompactAfterLeaving, settings.DisconnectTimeoutMs / 1000.0 + 1);
         var nextExodusCheck = 1.0;
+        var releasedAtCompaction = 0L;
+        var hadPeers = false;
+        double? emptySince = null;
+        var lastCompaction = double.NegativeInfinity;
         while (!stop.IsCancellationRequested)
         {
             transport.Poll();
+            server.Update();
             if (clock.Elapsed.TotalSeconds >= nextExodusCheck)
             {
                 nextExodusCheck = clock.Elapsed.TotalSeconds + 1;
-                if (exodus.Observe(transport.ConnectedPeers, clock.Elapsed.TotalSeconds)) Compact(transport.ConnectedPeers);
+                var now = clock.Elapsed.TotalSeconds;
+                if (exodus.Observe(transport.ConnectedPeers, now))
+                {
+                    Compact(transport.ConnectedPeers);
+                    lastCompaction = now;
+                }
+                // Everyone has gone: an empty server gives back what its rooms and connections held, however few
+                // they were, once the library has let the last connection go.
+                if (transport.ConnectedPeers > 0)
+                {
+                    hadPeers = true;
+                    emptySince = null;
+                }
+                else if (hadPeers && settings.CompactAfterLeaving > 0)
+                {
+                    emptySince ??= now;
+                    if (now - emptySince.Value >= settings.DisconnectTimeoutMs / 1000.0 + 1)
+                    {
+                        hadPeers = false;
+                        emptySince = null;
+                        lastCompaction = now;
+                        Compact(0);
+                    }
+                }
+                // Rooms that emptied leave their objects' memory in the oldest generation, which a few clients'
+                // leaving would never collect: many megabytes gone is reason enough, at most once a minute.
+                var released = server.Stats.ObjectBytesReleased - releasedAtCompaction;
+                if (settings.CompactAfterReleasedMegabytes > 0 && now - lastCompaction >= 60
+                    && released >= settings.CompactAfterReleasedMegabytes * 1048576L)
+                {
+                    releasedAtCompaction = server.Stats.ObjectBytesReleased;
+                    lastCompaction = now;
+                    Compact(transport.ConnectedPeers);
+                }
             }
             if (clock.Elapsed.TotalSeconds >= nextStats)
             {
@@ -100,7 +138,7 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         var started = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        logger.LogInformation("Most clients left ({Peers} remain): heap compacted in {Ms} ms, working set {Before} MB to {After} MB",
+        logger.LogInformation("Memory let go ({Peers} clients remain): heap compacted in {Ms} ms, working set {Before} MB to {After} MB",
             peers, (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds, before / 1048576, Environment.WorkingSet / 1048576);
     }
 
@@ -110,10 +148,10 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         logger.LogInformation(
             "Stats: {Peers} peers, {Rooms} rooms, {In} in, {Relayed} relayed, {Malformed} malformed, " +
             "{Oversized} oversized, {RateLimited} rate-limited, {Refused} refused, {Rejected} connections rejected, " +
-            "{SlowDropped} slow clients dropped, {ReliableQueued} reliable queued, heap {HeapMb} MB of {CommittedMb} MB, " +
+            "{SlowDropped} slow clients dropped, {Silent} silent connections expired, {ObjectKb} KB of room objects, {ReliableQueued} reliable queued, heap {HeapMb} MB of {CommittedMb} MB, " +
             "collections {Gen0}/{Gen1}/{Gen2}, paused {PausedMs} ms",
             server.PeerCount, server.RoomCount, s.MessagesIn, s.MessagesRelayed, s.Malformed, s.Oversized,
-            s.RateLimited, s.Refused, s.RejectedConnections, transport.SlowPeersDropped, transport.ReliableQueued(),
+            s.RateLimited, s.Refused, s.RejectedConnections, transport.SlowPeersDropped, transport.SilentPeersExpired, s.ObjectBytes / 1024, transport.ReliableQueued(),
             GC.GetTotalMemory(false) / 1048576, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
             (long)GC.GetTotalPauseDuration().TotalMilliseconds);
     }

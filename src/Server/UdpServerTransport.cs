@@ -20,6 +20,11 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     private readonly LiteNetManager[] managers;
     private readonly ShardSender[] senders;
     private readonly Dictionary<int, (LiteNetPeer Peer, int Shard)> peers = new();
+    private readonly Dictionary<int, IPAddress> addressOf = new();
+    private readonly Dictionary<IPAddress, int> perAddress = new();
+    /// <summary>Accepted peers not heard from yet, with when they were accepted (ms).</summary>
+    private readonly Dictionary<int, long> unheard = new();
+    private long nextExpiryMs;
     private readonly RoomHostSettings settings;
     private readonly BatchingSender batches;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -47,6 +52,9 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 PacketPoolSize = settings.PacketPoolSize,
                 // Several sockets on one port: the kernel gives each client to one of them, always the same.
                 ReuseAddress = managers.Length > 1,
+                // Reassembly stops at this many fragments, so no peer makes the server buffer a message far larger
+                // than any it may send; the server's own largest (a join message) fits too.
+                MaxFragmentsCount = (ushort)settings.MaxFragments,
             };
         }
         senders = managers.Select((m, i) => new ShardSender(m, i)).ToArray();
@@ -56,6 +64,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public int Port => managers[0].LocalPort;
     public int ConnectedPeers => managers.Sum(m => m.ConnectedPeersCount);
     public long SlowPeersDropped { get; private set; }
+    public long SilentPeersExpired { get; private set; }
 
     public void Start(RoomServer roomServer)
     {
@@ -89,9 +98,34 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         foreach (var m in managers) m.PollEvents();
         var now = clock.ElapsedMilliseconds;
+        if (now >= nextExpiryMs)
+        {
+            nextExpiryMs = now + 100;
+            ExpireSilent(now);
+        }
         if (now < nextFlushMs) return;
         nextFlushMs = Math.Max(nextFlushMs + settings.SendIntervalMs, now);
         Flush();
+    }
+
+    /// <summary>
+    /// A connection is made on one datagram, which a spoofed address can send as well as a client; an honest client
+    /// answers the welcome at once. One that stays silent is let go after <c>HelloTimeoutMs</c>, long before the
+    /// library's own timeout, so a flood of fake connections cannot fill the server.
+    /// </summary>
+    private void ExpireSilent(long now)
+    {
+        if (unheard.Count == 0) return;
+        List<int>? expired = null;
+        foreach (var (id, since) in unheard)
+            if (now - since > settings.HelloTimeoutMs) (expired ??= new()).Add(id);
+        if (expired is null) return;
+        foreach (var id in expired)
+        {
+            unheard.Remove(id);
+            SilentPeersExpired++;
+            if (peers.TryGetValue(id, out var entry)) entry.Peer.NetManager.DisconnectPeerForce(entry.Peer);
+        }
     }
 
     /// <summary>Hands every client its batch; the socket's threads send them at once.</summary>
@@ -152,6 +186,13 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request)
     {
+        var address = request.RemoteEndPoint.Address;
+        if (perAddress.GetValueOrDefault(address) >= settings.MaxConnectionsPerAddress)
+        {
+            server!.NoteRejection(ConnectRejection.TooManyFromAddress);
+            request.Reject([(byte)ConnectRejection.TooManyFromAddress]);
+            return;
+        }
         var id = ++nextPeer;
         var hello = request.Data.GetRemainingBytes();
         var rejection = server!.Accept(id, hello);
@@ -163,6 +204,9 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         var peer = request.Accept();
         peer.Tag = id;
         peers[id] = (peer, Array.IndexOf(managers, peer.NetManager));
+        addressOf[id] = address;
+        perAddress[address] = perAddress.GetValueOrDefault(address) + 1;
+        unheard[id] = clock.ElapsedMilliseconds;
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
@@ -174,13 +218,17 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         if (peer.Tag is not int id) return;
         peers.Remove(id);
+        unheard.Remove(id);
+        if (addressOf.Remove(id, out var address) && --perAddress[address] <= 0) perAddress.Remove(address);
         batches.Forget(id);
         server!.Disconnected(id);
     }
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        if (peer.Tag is int id) server!.Receive(id, reader.GetRemainingBytesSpan());
+        if (peer.Tag is not int id) return;
+        unheard.Remove(id);
+        server!.Receive(id, reader.GetRemainingBytesSpan());
     }
 
     void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader,

@@ -89,6 +89,16 @@ public class SettingsTests
     [InlineData("RoomServer:MessagesPerSecond", "NaN")]
     [InlineData("RoomServer:NativeSockets", "maybe")]
     [InlineData("RoomServer:Regions", "eu")]
+    [InlineData("RoomServer:MaxRoomStateBytes", "40000")]
+    [InlineData("RoomServer:MaxObjectBytes", "100000")]
+    [InlineData("RoomServer:MaxObjectsPerMember", "0")]
+    [InlineData("RoomServer:ReplayBytesPerSecond", "10")]
+    [InlineData("RoomServer:RelayBytesPerSecond", "0")]
+    [InlineData("RoomServer:MaxConnectionsPerAddress", "0")]
+    [InlineData("RoomServer:HelloTimeoutMs", "60000")]
+    [InlineData("RoomServer:MaxFragments", "4")]
+    [InlineData("RoomServer:CompactAfterReleasedMegabytes", "-1")]
+    [InlineData("RoomServer:RefusalLogIntervalSeconds", "0")]
     public void Unusable_settings_are_named_before_the_server_starts(string key, string value)
     {
         Assert.NotEmpty(Read(new() { [key] = value }).Problems());

@@ -21,7 +21,7 @@ public static class LoadTool
         return new LoadReport(options, idle, first, second);
     }
 
-    private static LoadRun RunOnce(ServerRunner server, LoadOptions o)
+    internal static LoadRun RunOnce(ServerRunner server, LoadOptions o)
     {
         // Leave cores for the server process; the rest simulate clients.
         var workers = Math.Clamp(Environment.ProcessorCount - 4, 1, 12);

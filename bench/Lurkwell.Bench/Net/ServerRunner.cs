@@ -11,7 +11,7 @@ internal sealed class ServerRunner : IDisposable
     private readonly List<string> lines = new();
     private readonly ManualResetEventSlim listening = new();
 
-    public ServerRunner(int maxPeers)
+    public ServerRunner(int maxPeers, params string[] extraArgs)
     {
         using (var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
         {
@@ -41,7 +41,9 @@ internal sealed class ServerRunner : IDisposable
                      "--RoomServer:BindAddress=127.0.0.1", $"--RoomServer:MaxPeers={maxPeers}",
                      $"--RoomServer:StatsIntervalSeconds={StatsSeconds}", "--Logging:LogLevel:Default=Warning",
                      "--Logging:LogLevel:Lurkwell.Server.UdpRoomHost=Information",
-                 })
+                     // Every simulated client comes from the loopback address.
+                     $"--RoomServer:MaxConnectionsPerAddress={maxPeers}",
+                 }.Concat(extraArgs))
             info.ArgumentList.Add(a);
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => OnLine(e.Data);

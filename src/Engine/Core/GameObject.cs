@@ -42,15 +42,21 @@ public sealed class GameObject : EngineObject
     /// <summary>Survives scene loads (set through <see cref="EngineObject.DontDestroyOnLoad"/>).</summary>
     public bool PersistsAcrossScenes { get; internal set; }
 
-    public bool activeInHierarchy
+    // Kept equal to "not destroyed and active along the whole parent chain": every change of activeSelf, of the
+    // parent or of destruction refreshes it before any lifecycle call runs, so the frame reads it without a walk.
+    private bool activeCached = true;
+
+    public bool activeInHierarchy => activeCached;
+
+    /// <summary>Recomputes the cached activity from the parent's; descends only where it changed.</summary>
+    internal void RefreshActiveInHierarchy()
     {
-        get
-        {
-            if (IsDestroyed) return false;
-            for (var t = transform; t is not null; t = t.parent)
-                if (!t.gameObject.activeSelf) return false;
-            return true;
-        }
+        var parent = transform.parent;
+        var now = !IsDestroyed && activeSelf && (parent is null || parent.gameObject.activeCached);
+        if (now == activeCached) return;
+        activeCached = now;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     public IReadOnlyList<Component> Components => components;
@@ -97,6 +103,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || activeSelf == value) return;
         var wasActive = activeInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         OnHierarchyActivationMaybeChanged(wasActive);
     }
 

@@ -155,6 +155,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
 
+        gameObject.RefreshActiveInHierarchy();
         gameObject.OnHierarchyActivationMaybeChanged(wasActive);
     }
 

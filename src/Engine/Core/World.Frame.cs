@@ -134,32 +134,56 @@ public sealed partial class World
 
     private enum EntryPoint { Update, FixedUpdate, LateUpdate }
 
+    // One list per entry point, in waking order (the order of the master list), holding only the awake components
+    // whose type has that entry point. Disabled and inactive ones stay in place, so a re-enabled component keeps its
+    // turn; destroyed ones leave at the compaction after a teardown.
+    private readonly List<Component>[] entryLists = [new(), new(), new()];
+
+    private void Enlist(Component c)
+    {
+        behaviours.Add(c);
+        var kind = EntryPoints.Of(c.GetType(), Platform.HasRenderer);
+        if ((kind & EntryPoints.Kind.Update) != 0) entryLists[(int)EntryPoint.Update].Add(c);
+        if ((kind & EntryPoints.Kind.FixedUpdate) != 0) entryLists[(int)EntryPoint.FixedUpdate].Add(c);
+        if ((kind & EntryPoints.Kind.LateUpdate) != 0) entryLists[(int)EntryPoint.LateUpdate].Add(c);
+    }
+
     private void ForEachBehaviour(EntryPoint entry)
     {
-        // Components added during this pass wait for the next one; their Start runs first.
-        var count = behaviours.Count;
+        // Components added during this pass wait for the next one; their Start runs first. Nothing leaves a list
+        // during a pass (compaction runs at the end of the frame), so the index stays valid.
+        var list = entryLists[(int)entry];
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = behaviours[i];
+            var c = list[i];
             if (!c.Started || !c.isActiveAndEnabled) continue;
-            switch (entry)
+            try
             {
-                case EntryPoint.Update when EntryPoints.HasUpdate(c):
-                    Call(c, static x => x.Update());
-                    break;
-                case EntryPoint.FixedUpdate when EntryPoints.HasFixedUpdate(c):
-                    Call(c, static x => x.FixedUpdate());
-                    break;
-                case EntryPoint.LateUpdate when EntryPoints.HasLateUpdate(c):
-                    Call(c, static x => x.LateUpdate());
-                    break;
+                switch (entry)
+                {
+                    case EntryPoint.Update: c.Update(); break;
+                    case EntryPoint.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex) when (!RethrowExceptions)
+            {
+                Log.Exception(ex, $"{c.GetType().Name} on {SafeName(c)}");
             }
         }
     }
 
+    /// <summary>Drops the torn-down components from the lists; only after a frame that tore something down.</summary>
     private void CompactBehaviours()
     {
-        if (behaviours.Count == 0) return;
+        if (!compactPending) return;
+        compactPending = false;
         behaviours.RemoveAll(static c => c.IsDestroyed && !c.EnabledCalled);
+        foreach (var list in entryLists) list.RemoveAll(static c => c.IsDestroyed && !c.EnabledCalled);
     }
+
+    /// <summary>How many components each per-frame list holds (benchmarks and tests look).</summary>
+    internal (int All, int Update, int FixedUpdate, int LateUpdate) BehaviourCounts
+        => (behaviours.Count, entryLists[0].Count, entryLists[1].Count, entryLists[2].Count);
 }

@@ -26,6 +26,7 @@ public sealed partial class World : IDisposable
     private long nextOrder;
     private int buildDepth;
     private double fixedAccumulator;
+    private bool compactPending;
     private bool disposed;
 
     public World(WorldOptions? options = null)
@@ -162,7 +163,7 @@ public sealed partial class World : IDisposable
         if (!c.Awakened)
         {
             c.Awakened = true;
-            behaviours.Add(c);
+            Enlist(c);
             Call(c, static x => x.Awake());
             if (c.IsDestroyed || !c.gameObject.activeInHierarchy) return;
         }
@@ -225,6 +226,7 @@ public sealed partial class World : IDisposable
     private void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
+        go.RefreshActiveInHierarchy();
         foreach (var c in go.Components)
         {
             c.IsDestroyed = true;
@@ -243,6 +245,7 @@ public sealed partial class World : IDisposable
         {
             var batch = pendingTeardown.ToArray();
             pendingTeardown.Clear();
+            compactPending = true;
             foreach (var obj in batch)
             {
                 if (obj is GameObject go) TeardownTree(go);

@@ -32,6 +32,9 @@ public interface IPlatform
 
     void Quit();
     bool QuitRequested { get; }
+
+    /// <summary>False where nothing is drawn (headless): look-only animation is skipped.</summary>
+    bool HasRenderer => true;
 }
 
 public static class PlatformNames
@@ -62,6 +65,9 @@ public sealed class HeadlessPlatform : IPlatform
     public string AppVersion { get; set; } = "1.0";
     public bool QuitRequested { get; private set; }
     public List<(int Width, int Height, bool FullScreen)> ResolutionRequests { get; } = new();
+
+    /// <summary>Nothing is drawn unless a test says it stands in for a window.</summary>
+    public bool HasRenderer { get; set; }
 
     public void SetResolution(int width, int height, bool fullScreen)
     {

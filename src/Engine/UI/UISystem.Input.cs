@@ -57,8 +57,17 @@ public sealed partial class UISystem
         UpdateHover(input);
         RouteWheel(input);
         RouteKeyboard(input);
-        foreach (var w in widgets.ToArray())
-            if (w is IUIFrameHandler f && w.isActiveAndEnabled) world.Call(w, _ => f.OnUIFrame(input));
+        // A copy, as a handler may show or hide widgets; one kept buffer, so the frame allocates nothing.
+        var count = frameHandlers.Count;
+        if (count == 0) return;
+        if (frameBuffer.Length < count) frameBuffer = new UIWidget[Math.Max(count, frameBuffer.Length * 2)];
+        frameHandlers.CopyTo(frameBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var w = frameBuffer[i];
+            frameBuffer[i] = null!;
+            if (w.isActiveAndEnabled) world.Call(w, _ => ((IUIFrameHandler)w).OnUIFrame(input));
+        }
     }
 
     private static bool PassesThrough(UIWidget hit)

@@ -14,6 +14,9 @@ public sealed partial class UISystem
     private readonly World world;
     private readonly List<UIWidget> widgets = new();
     private readonly List<UIWidget> sorted = new();
+    // The widgets that take a call every frame, in the order of the widget list; few, so the frame walks only them.
+    private readonly List<UIWidget> frameHandlers = new();
+    private UIWidget[] frameBuffer = [];
     private bool dirty;
 
     internal UISystem(World world)
@@ -38,12 +41,15 @@ public sealed partial class UISystem
     {
         if (widgets.Contains(w)) return;
         widgets.Add(w);
+        if (w is IUIFrameHandler) frameHandlers.Add(w);
         dirty = true;
     }
 
     internal void Unregister(UIWidget w)
     {
-        if (widgets.Remove(w)) dirty = true;
+        if (!widgets.Remove(w)) return;
+        if (w is IUIFrameHandler) frameHandlers.Remove(w);
+        dirty = true;
     }
 
     /// <summary>The shown widgets, lowest depth first; equal depths keep the order in which they were made.</summary>

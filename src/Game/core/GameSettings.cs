@@ -15,7 +15,13 @@ public sealed class GameSettings
     public const string DefaultPrefsKey = "Lw4rK9pQ2sEt7Bn1";
     public const string DefaultPrefsIVText = "5a1c93e07b4f28d6c3e91f0a6d27b845";
 
+    /// <summary>The nickname endpoint of the local server process, as it listens by default.</summary>
+    public const string DefaultNicknameEndpoint = "http://127.0.0.1:5056/lurkwell.php";
+
     private static GameSettings? current;
+
+    /// <summary>The nickname service's address: an absolute http or https URL.</summary>
+    public Uri NicknameEndpoint { get; init; } = new(DefaultNicknameEndpoint);
 
     public string ServerKey { get; init; } = DefaultServerKey;
 
@@ -35,7 +41,7 @@ public sealed class GameSettings
     public static GameSettings Load(string directory, Func<string, string?> environment, Action<string>? warn = null)
     {
         warn ??= Console.Error.WriteLine;
-        string? serverKey = null, prefsKey = null, prefsIV = null;
+        string? serverKey = null, prefsKey = null, prefsIV = null, nicknameUrl = null;
         var path = Path.Combine(directory, FileName);
         try
         {
@@ -47,6 +53,7 @@ public sealed class GameSettings
                     serverKey = Text(doc.RootElement, "ServerKey");
                     prefsKey = Text(doc.RootElement, "PrefsKey");
                     prefsIV = Text(doc.RootElement, "PrefsIV");
+                    nicknameUrl = Text(doc.RootElement, "NicknameEndpoint");
                 }
             }
         }
@@ -63,9 +70,12 @@ public sealed class GameSettings
             IsPrefsKeyText, "16 ASCII characters", warn);
         var iv = Pick(environment("LURKWELL_PREFS_IV"), "LURKWELL_PREFS_IV", prefsIV, "PrefsIV in " + FileName,
             IsPrefsIVText, "32 hexadecimal digits", warn);
+        var nickname = Pick(environment("LURKWELL_NICKNAME_URL"), "LURKWELL_NICKNAME_URL", nicknameUrl,
+            "NicknameEndpoint in " + FileName, IsEndpointText, "an absolute http or https URL", warn);
         return new GameSettings
         {
             ServerKey = settings.ServerKey,
+            NicknameEndpoint = new Uri(nickname ?? DefaultNicknameEndpoint),
             PrefsKey = key ?? DefaultPrefsKey,
             PrefsIV = Convert.FromHexString(iv ?? DefaultPrefsIVText),
         };
@@ -93,6 +103,9 @@ public sealed class GameSettings
 
     /// <summary>The 36-character 8-4-4-4-12 form.</summary>
     public static bool IsGuidText(string? text) => text is { Length: 36 } && Guid.TryParseExact(text, "D", out _);
+
+    public static bool IsEndpointText(string? text)
+        => Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     public static bool IsPrefsKeyText(string? text) => text is { Length: 16 } && text.All(char.IsAscii);
 

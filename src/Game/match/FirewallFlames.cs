@@ -4,6 +4,7 @@ using Lurkwell.Engine.Core;
 namespace Lurkwell.Game.Match;
 
 /// <summary>Makes the tongues of one fire wall lick up and down, each on its own beat.</summary>
+[VisualOnly]
 public sealed class FirewallFlames : Component
 {
     private readonly List<(Transform Tongue, Vector3 Scale, float Phase, float Speed)> tongues = new();

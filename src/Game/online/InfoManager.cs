@@ -12,7 +12,7 @@ namespace Lurkwell.Game.Online;
 /// The player profile: gold, experience, level, nickname and the five lobby slots. Nothing but the nickname is
 /// kept in memory; every getter reads the encrypted store afresh, so a change is seen at once by every reader.
 /// </summary>
-public sealed class InfoManager : Component
+public sealed partial class InfoManager : Component
 {
     public const int MaxGold = int.MaxValue;
     public const int MaxLevel = 9999;

@@ -36,6 +36,12 @@ internal sealed class Room(RoomKey key, string lobby, string name, long order)
     public int NextActor { get; set; } = 1;
     public int NextViewId { get; set; } = 1000;
 
+    /// <summary>View-id blocks of members who left, handed out again once none of their ids is live.</summary>
+    public List<(int Start, int End)> FreeViewBlocks { get; } = new();
+
+    /// <summary>Bytes of the creation messages in <see cref="Objects"/>.</summary>
+    public long ObjectBytes { get; set; }
+
     /// <summary>Live objects in creation order; a joiner receives them in that order.</summary>
     public OrderedDictionary<int, NetObjectRecord> Objects { get; } = new();
 

@@ -15,7 +15,18 @@ public sealed partial class RoomServer
         public int Cursor { get; set; }
     }
 
-    private static bool Offered(Room r) => r.Visible && r.Open && !r.IsFull;
+    private static bool Offered(Room r) => r.Visible && r.Open && !r.IsFull && JoinFits(r);
+
+    /// <summary>
+    /// Whether a joiner could read this room's join message. The room-state budget keeps it far below the limit;
+    /// this holds even for a budget set too high, so nobody is sent into a join it never finishes.
+    /// </summary>
+    private static bool JoinFits(Room r)
+    {
+        var joined = new RoomJoined(r.Name, 0, r.Master, r.Members.Select(m => m.Actor).Append(0).ToArray(),
+            r.MaxPlayers, r.Visible, r.Open, r.Properties, 0, 0, 0);
+        return MessageCodec.Encode(joined).Length <= ProtocolLimits.MaxPacketBytes;
+    }
 
     private void OnJoinRandom(ServerPeer peer, JoinRandom m)
     {
@@ -49,6 +60,7 @@ public sealed partial class RoomServer
         if (!namedRooms.TryGetValue((peer.Key, name), out var room)) { Fail(peer, op, JoinFailure.NotFound); return; }
         if (!room.Open) { Fail(peer, op, JoinFailure.Closed); return; }
         if (room.IsFull) { Fail(peer, op, JoinFailure.Full); return; }
+        if (!JoinFits(room)) { Fail(peer, op, JoinFailure.Invalid); return; }
         Enter(peer, room);
     }
 
@@ -100,6 +112,8 @@ public sealed partial class RoomServer
         peer.Room = room;
         peer.Actor = room.NextActor++;
         peer.ViewBlocks.Clear();
+        peer.ObjectCount = 0;
+        peer.ObjectBytes = 0;
         var (blockStart, blockCount) = GrantViewBlock(peer, room);
         room.AddMember(peer);
         if (room.Members.Count == 1) room.Master = peer.Actor;
@@ -108,7 +122,13 @@ public sealed partial class RoomServer
         Send(peer, new RoomJoined(room.Name, peer.Actor, room.Master, players, room.MaxPlayers, room.Visible,
             room.Open, room.Properties, blockStart, blockCount, Now));
         // The live objects, never the calls made before: a late joiner sees what exists, not what happened.
-        foreach (var obj in room.Objects.Values) sender.Send(peer.Id, obj.Packet, reliable: true);
+        if (room.Objects.Count > 0)
+        {
+            var now = Now;
+            peer.Replay = new Queue<int>(room.Objects.Keys);
+            peer.ReplayBucket = new TokenBucket(options.ReplayBytesPerSecond, options.ReplayBurstBytes, now);
+            if (!ReplayStep(peer, now)) replaying.Add(peer);
+        }
         Broadcast(room, new PlayerEntered(peer.Actor), except: peer);
         log.Write(RoomLogLevel.Debug, "Peer {Peer} joined {Room} as actor {Actor}", peer.Id, room.Name, peer.Actor);
     }
@@ -120,18 +140,30 @@ public sealed partial class RoomServer
         room.RemoveMember(peer);
         peer.Room = null;
         peer.Actor = 0;
+        peer.Replay = null;
+        peer.ReplayBucket = null;
+        replaying.Remove(peer);
+        // The leaver's view ids may serve the next members once none of them is live (room objects keep theirs).
+        room.FreeViewBlocks.AddRange(peer.ViewBlocks);
         peer.ViewBlocks.Clear();
+        peer.ObjectCount = 0;
+        peer.ObjectBytes = 0;
 
         // The leaver's own objects go with it; room objects stay and pass to the next master.
-        var owned = room.Objects.Values.Where(o => o.Owner == actor).Select(o => o.ViewId).ToList();
-        foreach (var viewId in owned)
+        var owned = room.Objects.Values.Where(o => o.Owner == actor).ToList();
+        foreach (var obj in owned)
         {
-            room.Objects.Remove(viewId);
-            Broadcast(room, new Destroyed(viewId), except: null);
+            RemoveObject(room, obj);
+            Broadcast(room, new Destroyed(obj.ViewId), except: null);
         }
         Broadcast(room, new PlayerLeft(actor), except: null);
         if (room.Members.Count == 0)
         {
+            Stats.ObjectBytes -= room.ObjectBytes;
+            Stats.ObjectBytesReleased += room.ObjectBytes;
+            room.ObjectBytes = 0;
+            room.Objects.Clear();
+            room.FreeViewBlocks.Clear();
             namedRooms.Remove((room.Key, room.Name));
             if (pools.TryGetValue((room.Key, room.Lobby), out var pool))
             {
@@ -149,11 +181,43 @@ public sealed partial class RoomServer
         log.Write(RoomLogLevel.Debug, "Peer {Peer} left {Room}", peer.Id, room.Name);
     }
 
+    /// <summary>Sends a joiner what its replay budget allows; true when its replay is done.</summary>
+    private bool ReplayStep(ServerPeer peer, double now)
+    {
+        if (peer.Replay is not { } queue || peer.ReplayBucket is not { } bucket || peer.Room is not { } room) return true;
+        while (queue.Count > 0 && bucket.Available(now) > 0)
+        {
+            // An object destroyed since the join is skipped: the joiner was sent its end instead.
+            if (!room.Objects.TryGetValue(queue.Dequeue(), out var obj)) continue;
+            sender.Send(peer.Id, obj.Packet, reliable: true);
+            bucket.Spend(obj.Packet.Length);
+        }
+        if (queue.Count > 0) return false;
+        peer.Replay = null;
+        peer.ReplayBucket = null;
+        return true;
+    }
+
     private (int Start, int Count) GrantViewBlock(ServerPeer peer, Room room)
     {
         var size = options.ViewIdBlockSize;
-        if (peer.ViewBlocks.Count >= options.MaxViewIdBlocksPerMember || room.NextViewId > int.MaxValue - size)
-            return (0, 0);
+        if (peer.ViewBlocks.Count >= options.MaxViewIdBlocksPerMember) return (0, 0);
+        // A few candidates a grant, each checked against every live object (a grant may be asked for often); one
+        // still holding a live id goes to the back of the line.
+        var free = room.FreeViewBlocks;
+        for (var tries = Math.Min(free.Count, 8); tries > 0; tries--)
+        {
+            var (start, end) = free[0];
+            free.RemoveAt(0);
+            if (room.Objects.Keys.Any(id => id >= start && id < end))
+            {
+                free.Add((start, end));
+                continue;
+            }
+            peer.ViewBlocks.Add((start, end));
+            return (start, end - start);
+        }
+        if (room.NextViewId > int.MaxValue - size) return (0, 0);
         var blockStart = room.NextViewId;
         room.NextViewId += size;
         peer.ViewBlocks.Add((blockStart, blockStart + size));

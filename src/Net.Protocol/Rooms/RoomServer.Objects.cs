@@ -24,8 +24,40 @@ public sealed partial class RoomServer
         var owner = m.RoomObject ? 0 : peer.Actor;
         var created = new Instantiated(peer.Actor, owner, m.ViewId, m.Template, m.Position, m.Rotation, m.Group,
             m.Data, Now);
-        room.Objects[m.ViewId] = new NetObjectRecord(m.ViewId, peer.Actor, owner, MessageCodec.Encode(created));
+        var packet = MessageCodec.Encode(created);
+        // Every joiner is sent every live object: what a room and each member may hold is budgeted in bytes too.
+        if (packet.Length > options.MaxObjectBytes)
+        {
+            Refuse(peer, m.Id, m.ViewId, RefusalReason.TooLarge);
+            return;
+        }
+        if (peer.ObjectCount >= options.MaxObjectsPerMember
+            || peer.ObjectBytes + packet.Length > options.MaxObjectBytesPerMember
+            || room.ObjectBytes + packet.Length > options.MaxObjectBytesPerRoom)
+        {
+            Refuse(peer, m.Id, m.ViewId, RefusalReason.LimitReached);
+            return;
+        }
+        room.Objects[m.ViewId] = new NetObjectRecord(m.ViewId, peer.Actor, owner, packet);
+        peer.ObjectCount++;
+        peer.ObjectBytes += packet.Length;
+        room.ObjectBytes += packet.Length;
+        Stats.ObjectBytes += packet.Length;
         Broadcast(room, created, except: peer);
+    }
+
+    /// <summary>Takes an object off its room's table and its creator's budget.</summary>
+    private void RemoveObject(Room room, NetObjectRecord obj)
+    {
+        room.Objects.Remove(obj.ViewId);
+        room.ObjectBytes -= obj.Packet.Length;
+        Stats.ObjectBytes -= obj.Packet.Length;
+        Stats.ObjectBytesReleased += obj.Packet.Length;
+        if (room.Member(obj.Creator) is { } creator)
+        {
+            creator.ObjectCount--;
+            creator.ObjectBytes -= obj.Packet.Length;
+        }
     }
 
     private void OnDestroy(ServerPeer peer, Destroy m)
@@ -41,7 +73,7 @@ public sealed partial class RoomServer
             Refuse(peer, m.Id, m.ViewId, obj.Owner == 0 ? RefusalReason.NotMaster : RefusalReason.NotOwner);
             return;
         }
-        room.Objects.Remove(m.ViewId);
+        RemoveObject(room, obj);
         Broadcast(room, new Destroyed(m.ViewId), except: peer);
     }
 
@@ -50,7 +82,8 @@ public sealed partial class RoomServer
         if (peer.Room is not { } room) { Stats.Refused++; return; }
         // A call on an object that is gone (destroyed a moment ago) has nowhere to run.
         if (!room.Objects.ContainsKey(m.ViewId) || m.Method.Length == 0) { Stats.Refused++; return; }
-        Broadcast(room, new RemoteCallRelayed(peer.Actor, m.ViewId, m.Method, m.Args, Now), except: peer);
+        MessageCodec.Encode(new RemoteCallRelayed(peer.Actor, m.ViewId, m.Method, m.Args, Now), scratch);
+        if (RelayAllowed(peer, room, scratch.Span.Length)) SendToMembers(room, peer, reliable: true);
     }
 
     private void OnStream(ServerPeer peer, StreamBatch m)
@@ -67,7 +100,8 @@ public sealed partial class RoomServer
             allowed = Array.FindAll(m.Entries, e => Writes(room, e, peer.Actor));
         }
         if (allowed.Length == 0) return;
-        Broadcast(room, new StreamRelayed(peer.Actor, m.Sequence, Now, allowed), except: peer);
+        MessageCodec.Encode(new StreamRelayed(peer.Actor, m.Sequence, Now, allowed), scratch);
+        if (RelayAllowed(peer, room, scratch.Span.Length)) SendToMembers(room, peer, reliable: false);
     }
 
     private static bool Writes(Room room, StreamEntry e, int actor)
@@ -80,10 +114,15 @@ public sealed partial class RoomServer
         var merged = new Dictionary<string, object>(room.Properties, StringComparer.Ordinal);
         foreach (var (k, v) in m.Properties) merged[k] = v;
         if (merged.Count > ProtocolLimits.MaxProperties) { Refuse(peer, m.Id, 0, RefusalReason.LimitReached); return; }
+        var changed = new RoomStateChanged(m.Visible ?? room.Visible, m.Open ?? room.Open, merged);
+        MessageCodec.Encode(changed, scratch);
+        // Every joiner is sent the whole room state in its join message: a state it could not read would leave
+        // everyone sent here waiting to join.
+        if (scratch.Span.Length > options.MaxRoomStateBytes) { Refuse(peer, m.Id, 0, RefusalReason.TooLarge); return; }
         room.Properties = merged;
-        if (m.Visible is { } visible) room.Visible = visible;
-        if (m.Open is { } open) room.Open = open;
-        Broadcast(room, new RoomStateChanged(room.Visible, room.Open, room.Properties), except: null);
+        room.Visible = changed.Visible;
+        room.Open = changed.Open;
+        SendToMembers(room, except: null, reliable: true);
     }
 
     private void OnSetMaster(ServerPeer peer, SetMaster m)

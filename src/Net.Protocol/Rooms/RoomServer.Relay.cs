@@ -51,6 +51,7 @@ public sealed partial class RoomServer
         }
         // Some entries are not the sender's: the slow path drops those and relays the rest.
         if (allowed < count) return false;
+        if (!RelayAllowed(peer, room, packet.Length)) return true;
 
         scratch.Reset();
         scratch.Byte((byte)MessageId.StreamRelayed);
@@ -75,6 +76,7 @@ public sealed partial class RoomServer
             Stats.Refused++;
             return true;
         }
+        if (!RelayAllowed(peer, room, packet.Length)) return true;
         scratch.Reset();
         scratch.Byte((byte)MessageId.RemoteCallRelayed);
         scratch.Int(peer.Actor);

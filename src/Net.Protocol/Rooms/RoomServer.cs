@@ -9,6 +9,7 @@ public enum ConnectRejection : byte
     ProtocolMismatch = 2,
     UnknownRegion = 3,
     ServerFull = 4,
+    TooManyFromAddress = 5,
 }
 
 /// <summary>
@@ -25,6 +26,9 @@ public sealed partial class RoomServer
     private readonly IRoomLog log;
     private readonly Dictionary<int, ServerPeer> peers = new();
     private readonly PacketWriter scratch = new(1024);
+    private readonly Dictionary<ConnectRejection, long> rejections = new();
+    private readonly HashSet<ServerPeer> replaying = new();
+    private double rejectionsSince;
 
     public RoomServer(RoomServerOptions options, Func<double> clock, IPeerSender sender, IRoomLog? log = null)
     {
@@ -57,15 +61,51 @@ public sealed partial class RoomServer
 
         if (rejection is not null || peers.ContainsKey(peerId))
         {
-            Stats.RejectedConnections++;
-            log.Write(RoomLogLevel.Info, "Connection {Peer} rejected: {Reason}", peerId, rejection);
-            return rejection ?? ConnectRejection.BadHello;
+            rejection ??= ConnectRejection.BadHello;
+            NoteRejection(rejection.Value);
+            return rejection;
         }
         var hello2 = (Hello)message!;
         var key = new RoomKey(hello2.AppId, hello2.GameVersion, hello2.Region);
+        var now = Now;
         peers[peerId] = new ServerPeer(peerId, key,
-            new TokenBucket(options.MessagesPerSecond, options.MessageBurst, Now));
+            new TokenBucket(options.MessagesPerSecond, options.MessageBurst, now),
+            new TokenBucket(options.RelayBytesPerSecond, options.RelayBurstBytes, now));
         return null;
+    }
+
+    /// <summary>
+    /// Counts a turned-away connection (here or by the transport). A flood of them would write a line each; they
+    /// are logged as one line per reason every <see cref="RoomServerOptions.RefusalLogIntervalSeconds"/>.
+    /// </summary>
+    public void NoteRejection(ConnectRejection reason)
+    {
+        Stats.RejectedConnections++;
+        rejections[reason] = rejections.GetValueOrDefault(reason) + 1;
+    }
+
+    /// <summary>
+    /// Work that is not an answer to a packet: the paced object replay of joiners and the summary of refused
+    /// connections. The host calls it on its logic thread, as often as it polls.
+    /// </summary>
+    public void Update()
+    {
+        var now = Now;
+        if (replaying.Count > 0)
+            foreach (var peer in replaying.ToArray())
+                if (ReplayStep(peer, now)) replaying.Remove(peer);
+        if (now - rejectionsSince >= options.RefusalLogIntervalSeconds) LogRejections(now);
+    }
+
+    private void LogRejections(double now)
+    {
+        var seconds = now - rejectionsSince;
+        rejectionsSince = now;
+        if (rejections.Count == 0) return;
+        foreach (var (reason, count) in rejections)
+            log.Write(RoomLogLevel.Info, "Rejected {Count} connections in {Seconds} s: {Reason}", count,
+                Math.Round(seconds), reason);
+        rejections.Clear();
     }
 
     /// <summary>The transport has completed the connection: the client has reached the master server.</summary>
@@ -81,6 +121,7 @@ public sealed partial class RoomServer
     {
         if (!peers.Remove(peerId, out var peer)) return;
         if (peer.Room is not null) Leave(peer, notify: false);
+        replaying.Remove(peer);
         log.Write(RoomLogLevel.Debug, "Peer {Peer} disconnected", peerId);
     }
 
@@ -157,6 +198,18 @@ public sealed partial class RoomServer
         }
         foreach (var m in room.Members)
             if (m != except) sender.Send(m.Id, scratch.Span, reliable: true);
+    }
+
+    /// <summary>
+    /// A relayed message costs its bytes once for every receiver; a member past its byte budget is dropped like one
+    /// past its message rate.
+    /// </summary>
+    private bool RelayAllowed(ServerPeer peer, Room room, int bytes)
+    {
+        var receivers = room.Members.Count - 1;
+        if (receivers <= 0 || peer.RelayBytes.TryTake(Now, (double)bytes * receivers)) return true;
+        Stats.RateLimited++;
+        return false;
     }
 
     private void Refuse(ServerPeer peer, MessageId request, int viewId, RefusalReason reason)

@@ -11,6 +11,10 @@ public sealed class ServerStats
     public long Refused;
     public long RejectedConnections;
 
+    /// <summary>Bytes of every room's live objects now, and of every object gone since the start.</summary>
+    public long ObjectBytes;
+    public long ObjectBytesReleased;
+
     public override string ToString() =>
         $"in {MessagesIn}, relayed {MessagesRelayed}, malformed {Malformed}, oversized {Oversized}, " +
         $"rate-limited {RateLimited}, refused {Refused}, rejected connections {RejectedConnections}";

@@ -103,7 +103,11 @@ public sealed class LoopbackHost : IPeerSender
     public void SendToGroup(int[] members, int except, ReadOnlySpan<byte> packet) => batches.SendToGroup(members, except, packet);
 
     /// <summary>Hands every client what was sent to it since the last flush; a client polling does this first.</summary>
-    public void Flush() => batches.Flush();
+    public void Flush()
+    {
+        Server.Update();
+        batches.Flush();
+    }
 
     private void Hand(int peer, ReadOnlySpan<byte> packet, bool reliable)
     {

@@ -91,6 +91,9 @@ public enum JoinFailure : byte
     AlreadyInRoom = 6,
     LimitReached = 7,
     Invalid = 8,
+
+    /// <summary>The client's own verdict: no answer came in time. The server never sends it.</summary>
+    Timeout = 9,
 }
 
 public sealed record OperationFailed(RoomOperation Operation, JoinFailure Failure, string Message) : INetMessage

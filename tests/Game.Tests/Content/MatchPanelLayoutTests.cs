@@ -41,7 +41,14 @@ public class MatchPanelLayoutTests
         var all = panel.GetComponentsInChildren<UIWidget>(includeInactive: true);
         var rects = Parts.ToDictionary(n => n, n =>
         {
-            var w = n == "ActionCounter" ? hub.Controll.ActionCounter!.texture : all.FirstOrDefault(x => x.gameObject.name == n);
+            // The alert lines stand beside the panel, shown in the lobby as well.
+            UIWidget? w = n switch
+            {
+                "ActionCounter" => hub.Controll.ActionCounter!.texture,
+                "Alert" => hub.UI.Alert.GetComponent<UILabel>(),
+                "Alert2" => hub.UI.Alert2.GetComponent<UILabel>(),
+                _ => all.FirstOrDefault(x => x.gameObject.name == n),
+            };
             Assert.True(w is not null, n);
             return Rect(w!);
         });

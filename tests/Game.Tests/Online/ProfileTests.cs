@@ -283,8 +283,8 @@ public class ProfileTests : IDisposable
         Assert.Equal(" ", info.playerName);
         var nickJoin = MainManagerOf().Window.NickJoin;
         Assert.True(nickJoin.activeSelf);
-        // Until its OK can ask the nickname service, the window can be closed, so nobody is held in it.
-        Assert.NotNull(nickJoin.GetComponent<Lurkwell.Game.UI.UIWindow>()!.CloseButton);
+        // It stays until a name is accepted: there is no way around it.
+        Assert.Null(nickJoin.GetComponent<Lurkwell.Game.UI.UIWindow>()!.CloseButton);
         Assert.Equal("0", ui.Coin.text);
         Assert.Equal("Lv.1", ui.Level.text);
         Assert.Equal(0f, ui.Exp.value);

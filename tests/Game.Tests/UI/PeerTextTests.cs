@@ -77,6 +77,8 @@ public class PeerTextTests
         NetworkView rogue, token;
         using (worldB.Enter())
         {
+            // A member has one avatar at a time: the rogue one takes the place of the one its game made.
+            if (hubB.Controll.PC.Exists()) NetworkClient.Of(worldB).Destroy(hubB.Controll.PC!.gameObject);
             rogue = NetworkClient.Of(worldB).Instantiate(NetworkTemplates.Player, new Vector3(4, 1, 4), Quaternion.Identity, 0,
                 [name, 3, 0, -7, 0, false, 0])!.GetComponent<NetworkView>()!;
             token = hubB.Game.joinPlayer!.pv;

@@ -116,7 +116,9 @@ public class WindowTests : IDisposable
         var order = Ui.Widgets.ToList();
         Assert.Contains(order, w => w.Depth == ItemContent.IconDepth);
 
-        var lastBehind = order.FindLastIndex(w => !own.Contains(w));
+        // The alert lines alone draw over windows: what a window's button started is reported there.
+        var alerts = new UIWidget[] { m.Hub.UI.Alert.GetComponent<UILabel>()!, m.Hub.UI.Alert2.GetComponent<UILabel>()! };
+        var lastBehind = order.FindLastIndex(w => !own.Contains(w) && !alerts.Contains(w));
         var firstOwn = order.FindIndex(w => own.Contains(w));
         Assert.True(lastBehind > 10);
         Assert.True(firstOwn > lastBehind, $"{order[firstOwn].name} draws under {order[lastBehind].name}");

@@ -245,7 +245,7 @@ public class ObjectsAndCallsTests
     {
         var (net, a, b, _, _) = Setup();
         using var __ = net;
-        b.Client.InstantiationFilter = (template, room, data) => template == TestClient.ProbeTemplate && data.Count == 0;
+        b.Client.InstantiationFilter = (_, template, room, data) => template == TestClient.ProbeTemplate && data.Count == 0;
 
         a.Client.Instantiate(TestClient.PlainTemplate, Vector3.Zero, Quaternion.Identity);
         a.Client.Instantiate(TestClient.ProbeTemplate, Vector3.Zero, Quaternion.Identity, 0, [1]);

@@ -36,7 +36,9 @@ public sealed class ServerProcess : IDisposable
             WorkingDirectory = directory,
         };
         // Later arguments win, so extra ones may override the port or the address.
-        foreach (var a in new[] { dll, $"--RoomServer:Port={port}", "--RoomServer:BindAddress=127.0.0.1" }.Concat(extraArgs))
+        // The nickname endpoint beside the rooms takes a free port too, so parallel servers never collide on it.
+        foreach (var a in new[] { dll, $"--RoomServer:Port={port}", "--RoomServer:BindAddress=127.0.0.1",
+                     "--Nicknames:Urls=http://127.0.0.1:0" }.Concat(extraArgs))
             info.ArgumentList.Add(a);
         return info;
     }

@@ -12,6 +12,9 @@ namespace Lurkwell.Game.Content.Scenes;
 /// <summary>The match panel of the screen layer: message lines, countdown, counters, status line and chat list.</summary>
 public static class ScreenLayerBuilder
 {
+    /// <summary>Above the windows (100 and up) and the waiting overlay.</summary>
+    public const int AlertDepth = UIWindow.DefaultDepth + 60;
+
     public static void BuildGamePanel(MainManager hub)
     {
         var ui = hub.UI;
@@ -19,8 +22,12 @@ public static class ScreenLayerBuilder
         panel.SetActive(false);
         ui.GamePanel = panel;
 
-        ui.Alert = Line(panel, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
-        ui.Alert2 = Line(panel, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
+        // The two alert lines serve the lobby too (the shop, the nickname), so they stay shown outside the match
+        // panel, above every window and the waiting overlay.
+        var alerts = UIBuild.Node(ui.transform, "Alerts");
+        ui.Alert = Line(alerts, "Alert", new Vector2(0, 150), 40f, new Color(1f, 0.92f, 0.7f), alertSound: true);
+        ui.Alert2 = Line(alerts, "Alert2", new Vector2(0, 95), 28f, new Color(0.9f, 0.9f, 1f), alertSound: true);
+        foreach (var alert in new[] { ui.Alert, ui.Alert2 }) alert.GetComponent<UILabel>()!.Depth = AlertDepth;
         ui.Info = Line(panel, "Info", new Vector2(0, -200), 24f, new Color(0.8f, 0.95f, 0.8f), alertSound: false);
         // The alert lines sit between the chat corner and the counters; long texts shrink rather than run under them.
         foreach (var alert in new[] { ui.Alert, ui.Alert2 })

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lurkwell.Engine.Core;
 using Lurkwell.Net;
 using Lurkwell.Net.Wire;
 
@@ -43,8 +44,17 @@ public static class NetworkTemplates
     public static bool Accepts(string template, bool roomObject, IReadOnlyList<object> data)
         => Find(template) is { } entry && entry.RoomObject == roomObject && NetTypes.Match(data, entry.Data);
 
-    /// <summary>Makes a client accept only the objects of this catalogue.</summary>
-    public static void Install(NetworkClient client) => client.InstantiationFilter = Accepts;
+    /// <summary>Templates a member has one of at a time: its avatar and its join token.</summary>
+    public static bool OnePerMember(string template) => template is Player or JoinPlayer;
+
+    /// <summary>
+    /// Makes a client accept only the objects of this catalogue, and from each member at most one live avatar and
+    /// join token: a second one is a forgery (the honest game destroys its avatar before it spawns the next).
+    /// </summary>
+    public static void Install(NetworkClient client) => client.InstantiationFilter = (owner, template, room, data) =>
+        Accepts(template, room, data)
+        && !(OnePerMember(template)
+             && client.Views.Any(v => v.Exists() && v.OwnerActorNr == owner && v.Template == template));
 
     private static List<NetworkTemplateEntry> Build()
     {

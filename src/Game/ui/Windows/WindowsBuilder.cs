@@ -28,5 +28,6 @@ public static class WindowsBuilder
         m.Tuto = TutoWindow.Build(parent, hub);
         m.GameMode = GameModeWindow.Build(parent, hub);
         hub.UI.infoWindow = InfoWindowBuilder.Build(parent);
+        hub.UI.Wait = WaitOverlay.Build(parent);
     }
 }

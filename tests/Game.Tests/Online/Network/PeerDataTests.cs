@@ -37,4 +37,43 @@ public class PeerDataTests
         var view = client.FindView(id + 3)!;
         Assert.Equal(new SpawnRecord("[FF0000]Eve th", 186, 0, 99, 9, true, 5), SpawnRecord.FromData(view.InstantiationData));
     }
+
+    /// <summary>
+    /// A peer announcing a hundred avatars (and join tokens) gets one of each made on the other clients; honest
+    /// members still see each other's.
+    /// </summary>
+    [Theory]
+    [InlineData(NetworkTemplates.Player)]
+    [InlineData(NetworkTemplates.JoinPlayer)]
+    public void A_member_has_one_avatar_and_one_join_token_however_many_it_announces(string template)
+    {
+        using var room = new OnlineRoom();
+        var (worldA, _) = room.Join();
+        var (worldB, _) = room.Join();
+        var a = NetworkClient.Of(worldA);
+        var b = NetworkClient.Of(worldB);
+        Assert.True(room.RunUntil(() => a.Views.Count(v => v.Template == NetworkTemplates.Player) == 2
+            && b.Views.Count(v => v.Template == NetworkTemplates.Player) == 2, 5), "the honest avatars never met");
+        var raw = RawPeers.Connect(room.Network, OnlineRoom.Address, StaticManager.ServerKey, "1.lurkwell1");
+        var joined = raw.Enter(a.CurrentRoom!.Name);
+        object[] data = template == NetworkTemplates.Player
+            ? new SpawnRecord("Eve", 1, 1, 1, 1, false, 0).ToData()
+            : ["Eve", 1];
+
+        for (var i = 0; i < 100; i++)
+            raw.Send(new Instantiate(joined.ViewIdStart + i, template, Vector3.Zero, Quaternion.Identity, 0, false, data));
+        room.Step(5);
+
+        foreach (var client in new[] { a, b })
+        {
+            Assert.Single(client.Views, v => v.Template == template && v.OwnerActorNr == joined.LocalActor);
+            Assert.Equal(2, client.Views.Count(v => v.Template == template && v.OwnerActorNr != joined.LocalActor));
+        }
+
+        // Once the forger's one is gone, its next one is made as an honest respawn would be.
+        raw.Send(new Destroy(joined.ViewIdStart));
+        raw.Send(new Instantiate(joined.ViewIdStart + 150, template, Vector3.Zero, Quaternion.Identity, 0, false, data));
+        room.Step(3);
+        Assert.NotNull(a.FindView(joined.ViewIdStart + 150));
+    }
 }
