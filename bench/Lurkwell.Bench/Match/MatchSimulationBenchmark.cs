@@ -53,7 +53,7 @@ public class MatchSimulationBenchmark
             });
             world.Scenes.LoadSceneNow(GameContent.MainScene);
             MainManager.MM!.Map.ForcedMap = 12;
-            OfflinePlay.Start(world);
+            MainManager.MM.Server.ServerSelect(ServerManager.SingleServer);
             var watch = Stopwatch.StartNew();
             var frames = (int)(seconds / Frame);
             for (var f = 0; f < frames; f++)
