@@ -247,11 +247,15 @@ public sealed class ServerManager : Component
         if (announceFallback)
         {
             announceFallback = false;
-            mm.UI.Info?.addText(mm.Lang.getLang("server_connect_failed"), 3);
+            // The info line has just been switched on with the match panel; it takes a text once it has started.
+            Invoke(nameof(announceOffline), 0.1f);
         }
         var room = net.CurrentRoom;
         World.Log.Info($"Joined room {room?.Name} ({net.PlayerList.Count} players).");
     }
+
+    /// <summary>Falling back to an offline match is not a success: the player is told the service was not reached.</summary>
+    public void announceOffline() => MM.UI.Info?.addText(MM.Lang.getLang("server_connect_failed"), 3);
 
     public void saveConnectedRegion()
     {
