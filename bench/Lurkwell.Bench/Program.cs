@@ -12,6 +12,13 @@ public static class Program
             Console.WriteLine(Audio.SoundSetBenchmark.Cold());
             return;
         }
+        if (args is ["--join-storm"])
+        {
+            var text = Net.JoinStorm.RunAll();
+            Console.WriteLine(text);
+            File.WriteAllText(Path.Combine(Environment.CurrentDirectory, "join-storm.md"), text);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
