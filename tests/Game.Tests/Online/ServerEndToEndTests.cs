@@ -176,7 +176,12 @@ public class ServerEndToEndTests
 
         UdpPlayer.Until(() => a.ScenesLoaded.Contains(0) && b.ScenesLoaded.Contains(0), Timeout, a, b);
         foreach (var p in new[] { a, b })
+        {
             Assert.Contains(p.LogLines, l => l == "Connection lost: back to the start (scene 0).");
+            // The watchdog looks ten times a second.
+            var restart = p.SceneLoadTimes.First(s => s.Scene == 0).At;
+            Assert.InRange((restart - dropped[p]).TotalSeconds, 0, 0.5);
+        }
     }
 
     [Fact]

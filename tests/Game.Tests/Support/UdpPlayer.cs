@@ -35,7 +35,11 @@ public sealed class UdpPlayer : IDisposable
             SecurePrefs.SetString("Name", nickname);
             NetworkClient.Of(World).Settings = settings;
         }
-        World.Scenes.SceneLoaded += index => ScenesLoaded.Add(index);
+        World.Scenes.SceneLoaded += index =>
+        {
+            ScenesLoaded.Add(index);
+            SceneLoadTimes.Add((index, DateTime.UtcNow));
+        };
         World.Scenes.LoadSceneNow(GameContent.MainScene);
         Hub = MainManager.MM;
     }
@@ -45,6 +49,7 @@ public sealed class UdpPlayer : IDisposable
     public MainManager Hub { get; private set; }
     public MemoryLogSink Log { get; } = new();
     public List<int> ScenesLoaded { get; } = new();
+    public List<(int Scene, DateTime At)> SceneLoadTimes { get; } = new();
     public NetworkClient Net => NetworkClient.Of(World);
     public ServerManager Server => Hub.Server;
 
