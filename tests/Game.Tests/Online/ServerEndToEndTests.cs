@@ -169,8 +169,8 @@ public class ServerEndToEndTests
         b.Do(h => h.Server.ConnectToSpeed());
         UdpPlayer.Until(() => Joined(b) && a.Net.PlayerList.Count == 2, Timeout, a, b);
 
-        var dropped = new Dictionary<UdpPlayer, DateTime>();
-        foreach (var p in new[] { a, b }) p.Net.Disconnected += _ => dropped[p] = DateTime.UtcNow;
+        var dropped = new Dictionary<UdpPlayer, double>();
+        foreach (var p in new[] { a, b }) p.Net.Disconnected += _ => dropped[p] = p.World.Time.timeAsDouble;
         if (killed) Process.GetProcessById(server.Pid).Kill();
         else Assert.Equal(0, server.Terminate(TimeSpan.FromSeconds(10)));
 
@@ -178,9 +178,9 @@ public class ServerEndToEndTests
         foreach (var p in new[] { a, b })
         {
             Assert.Contains(p.LogLines, l => l == "Connection lost: back to the start (scene 0).");
-            // The watchdog looks ten times a second.
+            // In game time: the watchdog looks every 0.1 s, and the load comes at the end of that frame.
             var restart = p.SceneLoadTimes.First(s => s.Scene == 0).At;
-            Assert.InRange((restart - dropped[p]).TotalSeconds, 0, 0.5);
+            Assert.InRange(restart - dropped[p], 0, 0.1 + World.MaxFrameDelta + 0.02);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class UdpPlayer : IDisposable
         World.Scenes.SceneLoaded += index =>
         {
             ScenesLoaded.Add(index);
-            SceneLoadTimes.Add((index, DateTime.UtcNow));
+            SceneLoadTimes.Add((index, World.Time.timeAsDouble));
         };
         World.Scenes.LoadSceneNow(GameContent.MainScene);
         Hub = MainManager.MM;
@@ -49,7 +49,8 @@ public sealed class UdpPlayer : IDisposable
     public MainManager Hub { get; private set; }
     public MemoryLogSink Log { get; } = new();
     public List<int> ScenesLoaded { get; } = new();
-    public List<(int Scene, DateTime At)> SceneLoadTimes { get; } = new();
+    /// <summary>Each scene load with the game time it came at.</summary>
+    public List<(int Scene, double At)> SceneLoadTimes { get; } = new();
     public NetworkClient Net => NetworkClient.Of(World);
     public ServerManager Server => Hub.Server;
 
