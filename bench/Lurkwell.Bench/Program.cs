@@ -27,6 +27,13 @@ public static class Program
             Console.WriteLine($"{r.Frames} frames, ended: {r.Ended}; timeline in {path}");
             return;
         }
+        if (args is ["--join-storm"])
+        {
+            var text = Net.JoinStorm.RunAll();
+            Console.WriteLine(text);
+            File.WriteAllText(Path.Combine(Environment.CurrentDirectory, "join-storm.md"), text);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -30,8 +30,9 @@ public class HostilePeerTests(ITestOutputHelper output)
     [MemberData(nameof(Attacks))]
     public void Honest_clients_are_served_through_a_hostile_load(string attack)
     {
+        // The web endpoint's own start-up would show in the working set; this measures the room service alone.
         using var server = new ServerProcess("--RoomServer:MaxConnectionsPerAddress=8", "--RoomServer:HelloTimeoutMs=1500",
-            "--RoomServer:RefusalLogIntervalSeconds=1");
+            "--RoomServer:RefusalLogIntervalSeconds=1", "--Nicknames:Enabled=false");
         var before = WorkingSetMb(server);
         var managers = new List<NetManager>();
         var peers = new List<LiteNetPeer>();

@@ -71,7 +71,7 @@ public static class MatchRun
         worldRef = world;
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         MainManager.MM!.Map.ForcedMap = Map;
-        OfflinePlay.Start(world);
+        MainManager.MM.Server.ServerSelect(ServerManager.SingleServer);
 
         var result = new MatchResult { Setup = setup.Elapsed.TotalSeconds };
         var started = false;

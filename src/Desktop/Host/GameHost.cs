@@ -76,10 +76,13 @@ public sealed class GameHost
                 world.Scenes.LoadSceneNow(GameContent.MainScene);
                 OpenWindow(windowName);
             }
-            else if (options.Offline)
+            else if (options.Server is not null || options.Play is not null)
             {
                 world.Scenes.LoadSceneNow(GameContent.MainScene);
-                Lurkwell.Game.Online.OfflinePlay.Start(world);
+                var auto = new GameObject("AutoPlay", null, world).AddComponent<AutoPlay>();
+                auto.Server = options.Server;
+                auto.Play = options.Play;
+                auto.Channel = options.Channel;
                 if (options.ChatFlood) new GameObject("ChatFlood", null, world).AddComponent<ChatFlood>();
             }
             else if (options.Tutorial)

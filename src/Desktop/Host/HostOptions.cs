@@ -17,11 +17,19 @@ public sealed class HostOptions
     /// <summary>Opens the widget gallery instead of the game (a tool for checking the screen layer).</summary>
     public bool Gallery { get; private init; }
 
-    /// <summary>Starts straight into an offline match (tests and tools).</summary>
+    /// <summary>Starts straight into an offline match (tests and tools): server 13, then play solo.</summary>
     public bool Offline { get; private init; }
 
     /// <summary>Starts straight into the tutorial (tests and tools).</summary>
     public bool Tutorial { get; private init; }
+    /// <summary>A server choice 0 to 13 made once the main scene is up, as its button in the server window would.</summary>
+    public int? Server { get; private init; }
+
+    /// <summary>"solo" or "team": play is pressed once the profile has loaded.</summary>
+    public string? Play { get; private init; }
+
+    /// <summary>With <see cref="Play"/>: the custom channel to join instead of a public room.</summary>
+    public string? Channel { get; private init; }
 
     /// <summary>A window to open once the main scene is up (a window manager's field name, or <see cref="InfoWindow"/>).</summary>
     public string? Window { get; private init; }
@@ -47,8 +55,11 @@ public sealed class HostOptions
           --prefs DIR        keep the preferences (profile) in DIR
           --audio-out FILE   also write the sound to FILE as a 16-bit WAV (with or without a sound device)
           --gallery          show every screen widget instead of the game (a tool)
-          --offline          start straight into an offline match against computer players
+          --offline          start straight into an offline match against computer players (--server 13 --play solo)
           --tutorial         start straight into the tutorial
+          --server N         choose server N (0 best region, 1-12 a region, 13 single player) once the lobby is up
+          --play solo|team   press play in that mode once the profile has loaded
+          --channel NAME     with --play: join or make the custom channel NAME instead of a public room
           --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
@@ -73,6 +84,8 @@ public sealed class HostOptions
         var stats = false;
         var chatFlood = false;
         string? window = null;
+        int? server = null;
+        string? play = null, channel = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -132,6 +145,26 @@ public sealed class HostOptions
                         return null;
                     }
                     break;
+                case "--server":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) || s > 13)
+                    {
+                        error = "--server takes a number from 0 to 13.";
+                        return null;
+                    }
+                    server = s;
+                    break;
+                case "--play":
+                    play = Value();
+                    if (play is not ("solo" or "team")) { error = "--play takes solo or team."; return null; }
+                    break;
+                case "--channel":
+                    channel = Value();
+                    if (!Lurkwell.Game.Online.Network.RoomSettings.IsChannelName(channel))
+                    {
+                        error = "--channel needs a name of 1 to 15 characters without \"[\", \"]\" or control characters.";
+                        return null;
+                    }
+                    break;
                 case "--prefs":
                     prefs = Value();
                     if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
@@ -145,14 +178,24 @@ public sealed class HostOptions
                     return null;
             }
         }
+        if (channel is not null && play is null)
+        {
+            error = "--channel needs --play, which says solo or team.";
+            return null;
+        }
+        if (offline && (server is not null || play is not null))
+        {
+            error = "--offline already chooses the single-player server and plays solo.";
+            return null;
+        }
         if (screenshot is not null && frames is null)
         {
             error = "--screenshot needs --frames, so the host knows which frame to save.";
             return null;
         }
-        if (tutorial && offline)
+        if (tutorial && (offline || play is not null))
         {
-            error = "--tutorial and --offline each start something different; give one of them.";
+            error = "--tutorial and --offline or --play each start something different; give one of them.";
             return null;
         }
         return new HostOptions
@@ -166,6 +209,9 @@ public sealed class HostOptions
             Gallery = gallery,
             Offline = offline,
             Tutorial = tutorial,
+            Server = offline ? 13 : server,
+            Play = offline ? "solo" : play,
+            Channel = channel,
             Stats = stats,
             ChatFlood = chatFlood,
             Window = window,

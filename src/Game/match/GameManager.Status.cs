@@ -51,6 +51,7 @@ public sealed partial class GameManager
 
     public void ServerDisconnect()
     {
+        World.Log.Info("Back to the lobby: the ping stayed too high.");
         MM.UI.JoinLoby();
         MM.UI.infoAlert(MM.Lang.getLang("server_disconnect"));
     }

@@ -32,6 +32,7 @@ public class HostOptionsTests
     [InlineData("--window")]
     [InlineData("--window", "shop")]
     [InlineData("--tutorial", "--offline")]
+    [InlineData("--tutorial", "--play", "solo")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -95,5 +96,36 @@ public class HostOptionsTests
         Assert.Null(HostOptions.Parse(Array.Empty<string>(), out _)!.AudioOutPath);
         Assert.Null(HostOptions.Parse(new[] { "--audio-out" }, out var error));
         Assert.Equal("--audio-out needs a file name.", error);
+    }
+}
+
+public class OnlineHostOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--server", "2" }, 2, null, null)]
+    [InlineData(new[] { "--server", "0", "--play", "team" }, 0, "team", null)]
+    [InlineData(new[] { "--play", "solo", "--channel", "den" }, null, "solo", "den")]
+    [InlineData(new[] { "--offline" }, 13, "solo", null)]
+    public void The_server_play_and_channel_options_are_read(string[] args, int? server, string? play, string? channel)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((server, play, channel), (options!.Server, options.Play, options.Channel));
+    }
+
+    [Theory]
+    [InlineData("--server", "14")]
+    [InlineData("--server", "-1")]
+    [InlineData("--server")]
+    [InlineData("--play", "duo")]
+    [InlineData("--play")]
+    [InlineData("--channel", "den")]
+    [InlineData("--play", "solo", "--channel", "[red]")]
+    [InlineData("--play", "solo", "--channel", "sixteen-letters!")]
+    [InlineData("--offline", "--server", "2")]
+    public void Bad_online_options_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
     }
 }

@@ -31,7 +31,7 @@ public class MatchPanelLayoutTests
         using var world = TestWorld.Create(out _, width: width, height: height);
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         var hub = MainManager.MM!;
-        OfflinePlay.Start(world);
+        MainManager.MM.Server.ServerSelect(ServerManager.SingleServer);
         for (var t = 0.0; t < 30 && hub.Controll.PC is null; t += 0.02) world.Step(0.02);
         Assert.NotNull(hub.Controll.PC);
         hub.Controll.setSize(1);

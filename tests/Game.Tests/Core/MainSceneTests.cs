@@ -106,7 +106,7 @@ public class MainSceneTests
 
 public class LobbyStartTests
 {
-    /// <summary>Start asks solo or team; until matchmaking is built either choice plays offline.</summary>
+    /// <summary>Start asks solo or team; on the single-player server either choice plays offline after the pause.</summary>
     [Theory]
     [InlineData("Solo", false)]
     [InlineData("Team", true)]
@@ -117,14 +117,20 @@ public class LobbyStartTests
         var hub = MainManager.MM;
         static Lurkwell.Engine.UI.UIButton Button(Transform parent, string name) =>
             parent.Find(name)!.gameObject.GetComponent<Lurkwell.Engine.UI.UIButton>()!;
-        world.Step(0.02);
+        world.Run(0.6, 0.02); // the profile loads
+        Button(hub.UI.LobyPanel.transform, "Server").Click();
+        Button(hub.Window.Server.transform, "Server13").Click();
+        Assert.False(hub.Window.Server.activeSelf);
+        Assert.Equal(hub.Lang.getLang("server_single"), hub.Server.Servername);
         Button(hub.UI.LobyPanel.transform, "Start").Click();
         Assert.True(hub.Window.GameMode.activeSelf);
         Assert.False(hub.Server.Connected);
 
         Button(hub.Window.GameMode.transform, choice).Click();
-        for (var i = 0; i < 20 && !hub.Server.Connected; i++) world.Step(0.02);
         Assert.False(hub.Window.GameMode.activeSelf);
+        Assert.True(hub.UI.Loading.activeSelf);
+        for (var i = 0; i < 80 && !hub.Server.Connected; i++) world.Step(0.02);
+        Assert.False(hub.UI.Loading.activeSelf);
         Assert.True(hub.Server.Connected);
         Assert.Equal(team, hub.Game.Team);
         Assert.True(hub.UI.GamePanel.activeSelf);

@@ -22,7 +22,7 @@ public class OnlineWaitTests
         var clock = (FakeClock)world.Clock;
         var network = new LoopbackNetwork();
         network.AddServer("room-server", () => clock.Now);
-        var hub = OnlineClient.Connect(world, network, "room-server", joinGame: false);
+        var hub = OnlineClient.Connect(world, network, "room-server");
         for (var i = 0; i < 30 && !hub.Server.Connected; i++) world.Step(0.02);
         Assert.True(hub.Server.Connected);
 

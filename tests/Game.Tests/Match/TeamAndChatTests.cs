@@ -187,18 +187,8 @@ public class StatusLineRoomNameTests
         var clock = (Lurkwell.Engine.Timing.FakeClock)world.Clock;
         var network = new Lurkwell.Net.Transport.LoopbackNetwork();
         network.AddServer("room-server", () => clock.Now);
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var hub = MainManager.MM!;
-        var net = Lurkwell.Net.NetworkClient.Of(world);
-        net.Transports = network;
-        net.Settings = Lurkwell.Net.NetworkSettings.AllAt("room-server");
-        net.ConnectedToMaster += () => net.CreateRoom("[FF0000]Red\n", Lurkwell.Game.Online.Network.RoomSettings.CustomChannel());
-        net.JoinedRoom += () =>
-        {
-            hub.Server.Connected = true;
-            hub.UI.JoinGame();
-        };
-        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        // A name no channel window takes, as a hostile peer's client could make it.
+        var hub = OnlineClient.Connect(world, network, "room-server", room: "[FF0000]Red\n");
         for (var i = 0; i < 150 && !hub.UI.Ver.text.Contains("Red", StringComparison.Ordinal); i++) world.Step(0.02);
 
         var runs = Lurkwell.Engine.UI.Text.Markup.Parse(hub.UI.Ver.text);
@@ -244,12 +234,12 @@ public class TeamEndTests
     public void A_newcomer_keeps_no_team_from_an_earlier_room_and_takes_no_part_in_this_result()
     {
         using var room = new OnlineRoom();
-        var (worldA, hubA) = room.Join(h => h.Game.Team = true);
+        var (worldA, hubA) = room.Join(team: true);
         Assert.True(room.RunUntil(() => hubA.Game.GameStart.Exists() && hubA.Controll.PC.Exists(), 60), "no match");
 
         // The newcomer played team 3 or 4 in its last room and joins this match while it runs.
         var stale = hubA.Game.Teamtype == 3 ? 4 : 3;
-        var (worldB, hubB) = room.Join(h => (h.Game.Team, h.Game.Teamtype) = (true, stale), byName: true);
+        var (worldB, hubB) = room.Join(h => h.Game.Teamtype = stale, byName: true, team: true);
         Assert.True(room.RunUntil(() => hubB.Game.GameStart.Exists(), 3));
         Assert.Equal(0, hubB.Game.Teamtype);
 

@@ -40,12 +40,7 @@ public sealed class AuthorityTests : IDisposable
             var clock = serverClock;
             network.AddServer("room-server", () => clock.Now);
         }
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
-        var net = NetworkClient.Of(world);
-        net.Transports = network;
-        net.Settings = NetworkSettings.AllAt("room-server");
-        net.ConnectedToMaster += () => net.JoinOrCreateRoom("authority-room", RoomSettings.PublicRoom());
-        Assert.True(net.ConnectToRegion(StaticManager.ServerKey, "eu", "1.lurkwell1"));
+        OnlineClient.Connect(world, network, "room-server", room: "authority-room");
         return world;
     }
 

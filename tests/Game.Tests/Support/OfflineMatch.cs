@@ -17,9 +17,10 @@ public sealed class OfflineMatch : IDisposable
         Platform = platform;
         World.Scenes.LoadSceneNow(GameContent.MainScene);
         Hub = MainManager.MM;
-        Hub.Game.Team = team;
         Net = NetworkClient.Of(World);
-        OfflinePlay.Start(World);
+        // The single-player server, straight past the play button's checks and its one-second pause.
+        Hub.Server.connetmode = team ? Lurkwell.Game.Online.Network.ConnectVersion.Team : Lurkwell.Game.Online.Network.ConnectVersion.Solo;
+        Hub.Server.ServerSelect(ServerManager.SingleServer);
         for (var i = 0; i < 20 && !Hub.Server.Connected; i++) World.Step(0.02);
         if (!Net.InRoom) throw new InvalidOperationException("The offline room was not joined.");
     }

@@ -23,16 +23,17 @@ public sealed class OnlineRoom : IDisposable
 
     /// <summary>
     /// Connects one more client; <paramref name="before"/> runs in its world once its scene is loaded. It joins
-    /// the first client's room by name when <paramref name="byName"/> is set, else it joins at random.
+    /// the first client's room by name when <paramref name="byName"/> is set, else it joins at random; in team
+    /// mode when <paramref name="team"/> is set (every client of a room must agree).
     /// </summary>
-    public (World World, MainManager Hub) Join(Action<MainManager>? before = null, bool byName = false)
+    public (World World, MainManager Hub) Join(Action<MainManager>? before = null, bool byName = false, bool team = false)
     {
         var world = TestWorld.Create();
         MainManager hub;
         using (world.Enter())
         {
             var name = byName ? NetworkClient.Of(Clients[0].World).CurrentRoom?.Name : null;
-            hub = OnlineClient.Connect(world, Network, Address, room: name);
+            hub = OnlineClient.Connect(world, Network, Address, room: name, team: team);
             before?.Invoke(hub);
         }
         Clients.Add((world, hub));

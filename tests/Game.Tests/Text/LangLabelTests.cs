@@ -48,7 +48,7 @@ public class LangLabelTests
         using var world = TestWorld.Create(device);
         world.Scenes.LoadSceneNow(GameContent.MainScene);
         var hub = MainManager.MM;
-        OfflinePlay.Start(world);
+        hub.Server.ServerSelect(ServerManager.SingleServer);
         for (var t = 0.0; t < 30 && hub.Controll.PC is null; t += 0.02) world.Step(0.02);
         Assert.True(hub.UI.ChatInput.gameObject.activeInHierarchy);
         Assert.Equal(expected, hub.UI.ChatInput.DefaultText);

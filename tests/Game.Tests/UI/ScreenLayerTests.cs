@@ -109,7 +109,7 @@ public class ScreenLayerTests
         var net = NetworkClient.Of(world);
         if (link == Link.Offline)
         {
-            OfflinePlay.Start(world);
+            MainManager.MM.Server.ServerSelect(ServerManager.SingleServer);
             for (var i = 0; i < 20 && !hub.Server.Connected; i++) world.Step(0.02);
             Assert.True(net.InRoom);
         }
@@ -187,7 +187,7 @@ public class ScreenLayerTests
             world.Templates.Instantiate(GameContent.AnalyticsTemplate);
             world.Scenes.LoadSceneNow(GameContent.MainScene);
             var hub = MainManager.MM!;
-            OfflinePlay.Start(world);
+            MainManager.MM.Server.ServerSelect(ServerManager.SingleServer);
             var tracker = AnalyticsTracker.Of(world)!;
             for (var t = 0.0; t < 120 && !tracker.Hits.Contains("inGame-Linux"); t += 0.02) world.Step(0.02);
             hub.UI.JoinLoby();

@@ -93,8 +93,8 @@ public class WindowManagerTests
         using var world = TestWorld.Create();
         var hub = MainScene(world);
         var net = NetworkClient.Of(world);
-        net.ConnectedToMaster += () => net.CreateRoom(room, new RoomOptions { MaxPlayers = StaticManager.MaxRoomUser });
-        net.OfflineMode = true;
+        hub.Server.customRoom = room;
+        hub.Server.ServerSelect(ServerManager.SingleServer);
         for (var i = 0; i < 20 && !net.InRoom; i++) world.Step(0.02);
         Assert.Equal(room, net.CurrentRoom!.Name);
 

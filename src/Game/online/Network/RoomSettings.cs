@@ -36,6 +36,12 @@ public static class RoomSettings
     public static MatchmakingMode MatchmakingFor(int failedJoins)
         => failedJoins < FailuresBeforeSerial ? MatchmakingMode.FillRoom : MatchmakingMode.Serial;
 
-    /// <summary>A channel name the player typed is refused when empty or when it begins with "[".</summary>
-    public static bool IsChannelName(string? name) => !string.IsNullOrEmpty(name) && name[0] != '[';
+    /// <summary>
+    /// A channel name the player typed: refused when empty, longer than a channel name may be (a longer one would
+    /// read as public by the name-length test), or holding "[", "]" or a control character (markup in the chat
+    /// notice and the status line).
+    /// </summary>
+    public static bool IsChannelName(string? name)
+        => !string.IsNullOrEmpty(name) && name.Length <= LongestChannelName
+           && !name.Any(c => c is '[' or ']' || char.IsControl(c));
 }

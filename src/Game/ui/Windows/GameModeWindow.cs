@@ -5,20 +5,17 @@ using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
 
-/// <summary>
-/// Solo or team. Until matchmaking is built both play offline against computer players, as the lobby's start did.
-/// </summary>
+/// <summary>Solo or team: each starts matchmaking on the chosen server.</summary>
 public static class GameModeWindow
 {
     public static GameObject Build(Transform parent, MainManager hub)
     {
         var w = UIWindow.Build(parent, "GameMode", "ui_select_gamemode", new Vector2(640, 340));
-        var world = hub.World;
         void Play(bool team)
         {
             hub.Window.GameMode_Close();
-            hub.Game.Team = team;
-            Online.OfflinePlay.Start(world);
+            if (team) hub.Server.ConnectToSpeedTeam();
+            else hub.Server.ConnectToSpeed();
         }
         UIWindow.KeyButton(w.transform, "Solo", "ui_select_gamemode_solo", new Vector2(-140, -30), new Vector2(240, 90),
             w.ContentDepth, () => Play(false), 30);

@@ -25,7 +25,8 @@ public static class ResultWindow
         }
         // The advertisement and the rejoin come with the results; closing must work from the start.
         UIWindow.KeyButton(t, "AD", "rank_ad", new Vector2(0, -150), new Vector2(420, 56), d, null, 20);
-        UIWindow.KeyButton(t, "JoinButton", "loby_button_start", new Vector2(-120, -220), new Vector2(200, 56), d, null);
+        UIWindow.KeyButton(t, "JoinButton", "loby_button_start", new Vector2(-120, -220), new Vector2(200, 56), d,
+            hub.Server.Speedrestart);
         UIWindow.KeyButton(t, "Close", "ui_window_close", new Vector2(120, -220), new Vector2(200, 56), d, hub.Window.Result_Close);
         return w.gameObject;
     }

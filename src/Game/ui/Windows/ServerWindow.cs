@@ -5,7 +5,7 @@ using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
 
-/// <summary>The server choice: fourteen servers; choosing one comes with the connection.</summary>
+/// <summary>The server choice: twelve regions, the best region and single play; the next play connects there.</summary>
 public static class ServerWindow
 {
     public static readonly string[] ServerKeys =
@@ -20,7 +20,9 @@ public static class ServerWindow
         for (var i = 0; i < ServerKeys.Length; i++)
         {
             var at = new Vector2(-240 + i % 3 * 240, 130 - i / 3 * 72);
-            UIWindow.KeyButton(w.transform, "Server" + i, ServerKeys[i], at, new Vector2(220, 58), w.ContentDepth, null, 22);
+            var choice = i;
+            UIWindow.KeyButton(w.transform, "Server" + i, ServerKeys[i], at, new Vector2(220, 58), w.ContentDepth,
+                () => hub.Server.setServer(choice), 22);
         }
         return w.gameObject;
     }

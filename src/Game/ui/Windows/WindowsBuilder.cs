@@ -27,6 +27,7 @@ public static class WindowsBuilder
         m.Deco = DecoWindow.Build(parent, hub);
         m.Tuto = TutoWindow.Build(parent, hub);
         m.GameMode = GameModeWindow.Build(parent, hub);
+        hub.UI.Loading = LoadingPanelBuilder.Build(parent, hub);
         hub.UI.infoWindow = InfoWindowBuilder.Build(parent);
         hub.UI.Wait = WaitOverlay.Build(parent);
     }
