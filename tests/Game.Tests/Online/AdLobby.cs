@@ -76,8 +76,18 @@ internal sealed class AdLobby : IDisposable
         }
     }
 
-    public IEnumerable<(string Text, float Seconds)> Alert2 =>
-        Hub.UI.Alert2.Q.Select(q => (q.Text, q.Seconds)).Prepend((Hub.UI.Alert2.UL?.text ?? "", 0f));
+    /// <summary>The second alert line has the text waiting for that long, or on show with no more than that left.</summary>
+    public bool Alert2Has(string text, float seconds)
+    {
+        var line = Hub.UI.Alert2;
+        return line.Q.Contains((text, seconds, false))
+               || (line.alertstart && line.UL?.text == text && line.alerttime > 0 && line.alerttime <= seconds);
+    }
+
+    public bool Alert2Mentions(string text) => line2Texts().Contains(text);
+
+    private IEnumerable<string> line2Texts()
+        => Hub.UI.Alert2.Q.Select(q => q.Text).Prepend(Hub.UI.Alert2.alertstart ? Hub.UI.Alert2.UL?.text ?? "" : "");
 
     /// <summary>A mouse click at a point of the 1280 × 720 virtual screen (origin at its centre, y up).</summary>
     public void Click(Vector2 at)

@@ -43,7 +43,7 @@ public class AdvertisementTests
         lobby.WithRolls(lobby.Hub.AD.RewardADCall, 2);
         lobby.Run(AdLobby.Show + 0.5);
         Assert.Null(lobby.Ads.Showing);
-        Assert.Contains((lobby.Hub.Lang.getLang(key), 3f), lobby.Alert2);
+        Assert.True(lobby.Alert2Has(lobby.Hub.Lang.getLang(key), 3f));
         Assert.False(lobby.Hub.AD.engineAdPending);
         Assert.False(lobby.Hub.AD.ADview);
         Assert.Equal(gold, lobby.Gold);
@@ -141,11 +141,11 @@ public class AdvertisementTests
 
         using (lobby.World.Enter()) engine.Shown[0]!.ResultCallback!(EngineAdResult.Skipped);
         Assert.True(lobby.Hub.AD.engineAdPending);
-        Assert.DoesNotContain(lobby.Alert2, a => a.Text == lobby.Hub.Lang.getLang("ad_cancle"));
+        Assert.False(lobby.Alert2Mentions(lobby.Hub.Lang.getLang("ad_cancle")));
 
         using (lobby.World.Enter()) engine.Shown[1]!.ResultCallback!(EngineAdResult.Skipped);
         Assert.False(lobby.Hub.AD.engineAdPending);
-        Assert.Contains((lobby.Hub.Lang.getLang("ad_cancle"), 3f), lobby.Alert2);
+        Assert.True(lobby.Alert2Has(lobby.Hub.Lang.getLang("ad_cancle"), 3f));
     }
 
     // Mended: an approval belongs to the advertisement it came with; a new rewarded interstitial starts without.
@@ -184,7 +184,7 @@ public class AdvertisementTests
         lobby.Click(new Vector2(580, 300)); // its close button
         Assert.Null(lobby.Ads.Showing);
         lobby.Run(0.5);
-        Assert.Contains((lobby.Hub.Lang.getLang("ad_cancle"), 3f), lobby.Alert2);
+        Assert.True(lobby.Alert2Has(lobby.Hub.Lang.getLang("ad_cancle"), 3f));
         Assert.Equal(gold, lobby.Gold);
         Assert.False(lobby.Hub.AD.ADview);
     }
