@@ -25,6 +25,9 @@ public static class LobbyRowBuilder
     /// </summary>
     public static readonly Vector3 RowPosition = new(0, -540, 5000);
 
+    /// <summary>The band of the screen the row is drawn in: centre x, y, then width and height, in UI units.</summary>
+    public static readonly Vector4 ViewBand = new(0, -20, 1180, 300);
+
     /// <summary>Metres of a character to UI units: a character is about 210 units tall.</summary>
     public const float CharacterScale = 130f;
 
@@ -39,6 +42,11 @@ public static class LobbyRowBuilder
         var row = new GameObject("LobyRow", panel.transform, world);
         row.transform.LocalPosition = RowPosition;
         view.Root = row.transform;
+        // Only the row's band of the screen is drawn: the characters with their badges.
+        view.FullScreen = false;
+        view.transform.LocalPosition = new Vector3(0, ViewBand.Y, 0);
+        view.Width = ViewBand.Z;
+        view.Height = ViewBand.W;
 
         for (var i = 0; i < StaticManager.MaxCharacterSlot; i++)
             loby.LE[i] = Display(row, i + 1, loby.LobyCharPos[i]);
