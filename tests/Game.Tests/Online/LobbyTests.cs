@@ -274,4 +274,39 @@ public class LobbyTests : IDisposable
         Assert.Equal(hub.Loby.LobyCharPos[3], hub.Loby.CS.LocalPosition);
         Assert.Equal(4, world.Prefs.GetInt("SelectChar", -1));
     }
+
+    [Theory]
+    [InlineData("addGold", true)]
+    [InlineData("setName", true)]
+    [InlineData("SelectSlot", true)]
+    [InlineData("addExp", false)]
+    [InlineData("setExp", false)]
+    [InlineData("addLevel", false)]
+    [InlineData("loadProfile", false)]
+    [InlineData("setSkin", false)]
+    public void Gold_the_name_and_a_selection_save_at_once_while_experience_level_and_looks_wait(string operation, bool saves)
+    {
+        In(() =>
+        {
+            SecurePrefs.SetInt("Character1", -1);
+            world.Prefs.SetInt("Probe", 1);
+        });
+        Assert.True(world.Prefs.HasUnsavedChanges);
+        In(() =>
+        {
+            switch (operation)
+            {
+                case "addGold": hub.Info.addGold(10); break;
+                case "setName": hub.Info.setName("Marrow"); break;
+                case "SelectSlot": hub.Loby.SelectSlot(2, false); break;
+                case "addExp": hub.Info.addExp(10); break;
+                case "setExp": hub.Info.setExp(10); break;
+                case "addLevel": hub.Info.addLevel(1); break;
+                case "loadProfile": hub.Info.loadProfile(); break;
+                default: Slot(1).setSkin(12); break;
+            }
+        });
+        Assert.Equal(!saves, world.Prefs.HasUnsavedChanges);
+        Assert.Equal(saves, StoredPreferences.Open(dir, new Logger(new MemoryLogSink())).HasKey("Probe"));
+    }
 }
