@@ -130,10 +130,12 @@ public class DamageAndDeathTests
         Assert.True(bot.CustomSpecter);
 
         m.Match.RunSeconds(0.9);
-        Assert.Equal(0, own.RankShown);
+        var result = m.Hub.Window.Result;
+        Assert.False(result.gameObject.activeSelf);
         Assert.False(own.InterstitialAsked);
         m.Match.RunSeconds(0.2);
-        Assert.Equal(int.Parse(left) + 1, own.RankShown);
+        Assert.True(result.gameObject.activeSelf);
+        Assert.Equal((int.Parse(left) + 1).ToString(), result.rank.text);
         Assert.True(own.InterstitialAsked);
         Assert.True(own.gameObject.activeSelf);
         m.Match.RunSeconds(1.0);

@@ -170,6 +170,7 @@ public static class MainSceneBuilder
         // Shown by the advertisement service when an advertisement is ready; hidden until then.
         UIWindow.KeyButton(panel.transform, "ADButton", "loby_button_ad", new Vector2(270, -290), row, 30, null, 20)
             .gameObject.SetActive(false);
+        LobbyRowBuilder.Build(hub, panel);
         return panel;
     }
 
