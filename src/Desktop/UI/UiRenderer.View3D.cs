@@ -39,8 +39,14 @@ public sealed partial class UiRenderer
         var outerWidth = Rlgl.GetFramebufferWidth();
         var outerHeight = Rlgl.GetFramebufferHeight();
 
+        // A view inside its rectangle clears, draws and composites only that part of the target: fill is what
+        // a software renderer pays for most.
+        var (bx, by, bw, bh) = view.FullScreen ? (0, 0, viewTarget.Texture.Width, viewTarget.Texture.Height) : PixelBounds(view);
+        if (bw <= 0 || bh <= 0) return;
+
         Raylib.EndBlendMode();
         Raylib.BeginTextureMode(viewTarget);
+        if (!view.FullScreen) Raylib.BeginScissorMode(bx, by, bw, bh);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetClipPlanes(1.0, 10000.0);
         Raylib.BeginMode3D(camera);
@@ -50,6 +56,7 @@ public sealed partial class UiRenderer
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        if (!view.FullScreen) Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (outer != 0)
             Raylib.BeginTextureMode(new RenderTexture2D { Id = outer, Texture = new Texture2D { Width = outerWidth, Height = outerHeight } });
@@ -62,10 +69,9 @@ public sealed partial class UiRenderer
             Raylib.DrawTextureRec(viewTarget.Texture, src, Vector2.Zero, tint);
             return;
         }
-        var (x, y, w, h) = PixelBounds(view);
-        Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.DrawTextureRec(viewTarget.Texture, src, Vector2.Zero, tint);
-        Raylib.EndScissorMode();
+        // The target is stored bottom up: the rectangle's rows are counted from its foot.
+        var part = new Rectangle(bx, viewTarget.Texture.Height - by - bh, bw, -bh);
+        Raylib.DrawTextureRec(viewTarget.Texture, part, new Vector2(bx, by), tint);
     }
 
     private void EnsureViewTarget(int width, int height)

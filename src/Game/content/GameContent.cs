@@ -48,6 +48,7 @@ public static class GameContent
             PickupTemplates.Register();
             EffectTemplates.Register();
             Characters.CharacterContent.Register();
+            RewardTemplates.Register();
             Audio.SoundLibrary.Register();
             TemplateRegistry.RegisterShared(AnalyticsTemplate, ctx =>
             {

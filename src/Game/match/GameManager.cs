@@ -220,13 +220,13 @@ public sealed partial class GameManager : Component
     /// <summary>Members of the own team at the last recount; 0 without a team of this room.</summary>
     private int OwnTeamCount => Teamtype is >= 1 and <= 5 ? TeamCount[Teamtype - 1] : 0;
 
-    /// <summary>The team result; the results window is built elsewhere, this records what it was asked to show.</summary>
-    public (bool Victory, bool Alive, int Players, int Kills, int AIKills, int Time)? LastTeamResult { get; private set; }
-
     private void ShowTeamResult(bool victory, bool alive, int kills, int aiKills)
     {
         // A client without a team of this room takes no part in the team result.
         if (Teamtype is < 1 or > 5) return;
-        LastTeamResult = (victory, alive, GamePlayerCount, kills, aiKills, (int)GameTime);
+        var result = MM.Window.Result;
+        if (!result.Exists()) return;
+        result.gameObject.SetActive(true);
+        result.SettingTeam(victory, alive, GamePlayerCount, kills, aiKills, (int)GameTime, Custom, teamvogan);
     }
 }

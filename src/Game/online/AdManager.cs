@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
+using Lurkwell.Engine.UI;
 using Lurkwell.Game.Audio;
 using Lurkwell.Game.Core;
 using Lurkwell.Game.Online.Ads;
+using Lurkwell.Game.UI;
 using Lurkwell.Net;
 
 namespace Lurkwell.Game.Online;
@@ -330,9 +332,33 @@ public sealed class AdManager : Component
     /// <summary>Pays a watched rewarded advertisement with pop-ups that pay what they show.</summary>
     public void Reward()
     {
-        result = false;
-        rcoin = 0;
-        rexp = 0;
+        var ui = MainManager.MM.UI;
+        var parent = ui.AlertPanel.transform;
+        var coin = popUp(parent, getCoin.Template, CoinAt);
+        if (result)
+        {
+            coin?.GetComponent<getCoin>()?.SetCoin(rcoin);
+            var exp = popUp(parent, getExp.Template, ExpAt);
+            exp?.GetComponent<getExp>()?.SetExp(rexp);
+            result = false;
+            rcoin = 0;
+            rexp = 0;
+            // Paid: the result window stops offering it.
+            if (MainManager.MM.Window.Result.Exists()) MainManager.MM.Window.Result.BonusPaid();
+        }
+        else
+        {
+            coin?.GetComponent<getCoin>()?.SetCoin(World.Random.Range(500, 1030));
+        }
+    }
+
+    private static GameObject? popUp(Transform parent, string template, Vector3 at)
+    {
+        var go = UIBuild.FromTemplate(parent, template, at);
+        if (go is null) return null;
+        go.transform.LocalScale = Vector3.One;
+        foreach (var sprite in go.GetComponentsInChildren<UISprite>(includeInactive: true)) sprite.Depth = 200;
+        return go;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -98,12 +98,17 @@ public sealed partial class InfoManager : Component
         SecurePrefs.Save();
     }
 
-    /// <summary>
-    /// Shows the stored characters of the five slots in the lobby row. The row itself is the lobby's; until it
-    /// has its slot displays there is nothing here to show them on.
-    /// </summary>
+    /// <summary>Shows the stored characters of the five slots in the lobby row.</summary>
     public void refreshLobbyCharacters()
     {
+        if (MainManager.MM?.Loby is not { } loby) return;
+        for (var n = 1; n <= StaticManager.MaxCharacterSlot; n++)
+        {
+            if (loby.LE.Length < n || loby.LE[n - 1] is not { } display || !display.Exists()) continue;
+            display.setSkin(getSkin(n));
+            display.setDeco(getDeco(n), false);
+            display.setGrade(getGrade(n));
+        }
     }
 
     /// <summary>Start-up, first half: the labels, the starter character and the first-nickname window.</summary>
@@ -128,9 +133,7 @@ public sealed partial class InfoManager : Component
     /// <summary>Start-up, second half: the selected slot, the row's touch area, the slot objects, the music.</summary>
     public void finishProfileLoad()
     {
-        // The lobby's slot selection stores and saves the slot; this keeps that part until the row can select.
-        World.Prefs.SetInt("SelectChar", getSelectedSlot());
-        World.Prefs.Save();
+        if (MainManager.MM?.Loby is { } loby && loby.Exists()) loby.SelectSlot(getSelectedSlot(), false);
         if (CharCollider.Exists()) CharCollider!.enabled = true;
         var shown = getSlotCount();
         for (var i = 0; i < Slot.Length && i < shown; i++)

@@ -19,11 +19,6 @@ public sealed partial class Player_Controller
     /// <summary>The death code this avatar died with on its owning client (the catcher's view id, -9, -10).</summary>
     public int DeathCode { get; private set; }
 
-    /// <summary>Rank and play time of the last result the avatar asked for (0 when none).</summary>
-    public int RankShown { get; private set; }
-
-    public int RankTime { get; private set; }
-
     /// <summary>Death, once, on the owner: it is announced to all and the body goes two seconds later.</summary>
     public void Dead(int dealid)
     {
@@ -160,12 +155,9 @@ public sealed partial class Player_Controller
 
     public void DestroySelf() => Destroy(gameObject);
 
-    /// <summary>Opens the own result window with a rank and the play time.</summary>
+    /// <summary>Opens the own result window with a rank, this avatar's catches and the play time.</summary>
     public void RankOpen(int rank, int time)
-    {
-        RankShown = rank;
-        RankTime = time;
-    }
+        => MM.Window.Result_Open(rank, MM.Game.GamePlayerCount, KillCount, AIKillCount, time);
 
     /// <summary>The rank is one more than the players still standing.</summary>
     public void RankOpen()

@@ -211,7 +211,10 @@ public class TeamEndTests
         foreach (var c in match.Hub.AIList.Children.Concat(match.Hub.PlayerList.Children).ToArray())
             if (c.gameObject.name != game.Teamtype.ToString()) match.Net.Destroy(c.gameObject);
         Assert.True(match.RunUntil(() => game._restart, 2.1));
-        Assert.True(game.LastTeamResult is { Victory: true, Alive: true });
+        var result = match.Hub.Window.Result;
+        Assert.True(result.gameObject.activeSelf);
+        Assert.True(result.Victory.gameObject.activeSelf && !result.Defeat.gameObject.activeSelf);
+        Assert.True(result.kill.gameObject.activeSelf, "the winner's own avatar is alive");
         Assert.True(match.RunUntil(() => game.GameWait.Exists(), 14));
     }
 
@@ -227,7 +230,7 @@ public class TeamEndTests
         var total = match.Humans + match.Bots;
         Assert.Equal("0", match.Hub.UI.LiveBlue.text);
         Assert.Equal(total.ToString(), match.Hub.UI.LiveRed.text);
-        Assert.Null(game.LastTeamResult);
+        Assert.False(match.Hub.Window.Result.gameObject.activeSelf);
     }
 
     [Fact]
@@ -249,7 +252,7 @@ public class TeamEndTests
                 Lurkwell.Net.NetworkClient.Of(worldA).Destroy(bot.gameObject);
         room.RunSeconds(2.1);
         Assert.False(hubB.Controll.PC.Exists());
-        Assert.Null(hubB.Game.LastTeamResult);
+        Assert.False(hubB.Window.Result.gameObject.activeSelf);
         Assert.Equal("0", hubB.UI.LiveBlue.text);
         Assert.Equal((hubB.PlayerList.childCount + hubB.AIList.childCount).ToString(), hubB.UI.LiveRed.text);
     }

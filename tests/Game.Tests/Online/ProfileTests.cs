@@ -139,6 +139,15 @@ public class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void Experience_stored_as_text_reads_as_none()
+    {
+        In(() => SecurePrefs.SetString("Exp", "25"));
+        Assert.Equal(0, In(info.getExp));
+        In(() => info.addExp(5));
+        Assert.Equal(5, In(info.getExp));
+    }
+
+    [Fact]
     public void The_grade_is_that_of_the_selected_slot_even_when_the_stored_selection_is_out_of_range()
     {
         In(() =>

@@ -275,9 +275,15 @@ public class MatchmakingTests
 
         lobby.Hub.UI.JoinLoby();
         Assert.False(lobby.Hub.Game.Team);
+        lobby.Server.ConnectToSpeed();
+        Assert.True(lobby.RunUntil(() => lobby.Server.Connected, 3));
+        // A solo match's end in its public room: the result window's join plays again in the mode of the
+        // supervisor's flag, solo.
         lobby.Hub.Window.Result_Open(1, 1, 0, 0, 0);
-        // The result window's join plays again in the mode of the supervisor's flag: solo now.
-        lobby.Hub.Window.Result.transform.Find("JoinButton")!.gameObject.GetComponent<UIButton>()!.Click();
+        var join = lobby.Hub.Window.Result.transform.Find("JoinButton")!.gameObject;
+        Assert.True(join.activeInHierarchy);
+        join.GetComponent<UIButton>()!.Click();
+        Assert.True(lobby.RunUntil(() => !lobby.Server.Connected, 3));
         Assert.True(lobby.RunUntil(() => lobby.Server.Connected, 3));
         Assert.Equal("1.lurkwell1", lobby.Net.GameVersion);
         Assert.False(lobby.Hub.Game.Team);

@@ -130,11 +130,13 @@ public class DamageAndDeathTests
         Assert.True(bot.CustomSpecter);
 
         m.Match.RunSeconds(0.9);
-        Assert.Equal(0, own.RankShown);
+        var result = m.Hub.Window.Result;
+        Assert.False(result.gameObject.activeSelf);
         var ads = Lurkwell.Game.Online.Ads.StandInAds.Of(m.World);
         Assert.Equal(0, ads.ShowCount);
         m.Match.RunSeconds(0.2);
-        Assert.Equal(int.Parse(left) + 1, own.RankShown);
+        Assert.True(result.gameObject.activeSelf);
+        Assert.Equal((int.Parse(left) + 1).ToString(), result.rank.text);
         // Both networks' interstitials have loaded by now, so whichever the roll picks is shown.
         Assert.Equal(1, ads.ShowCount);
         Assert.True(m.Hub.AD.ADview);

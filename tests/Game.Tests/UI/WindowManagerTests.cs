@@ -102,7 +102,8 @@ public class WindowManagerTests
 
         var result = hub.Window.Result;
         Assert.True(result.gameObject.activeSelf);
-        Assert.Equal((2, 8, 3, 1, 95, custom), (result.Rank, result.Players, result.Kill, result.AIKill, result.Time, result.Custom));
+        Assert.Equal(("[FFFF00]#2[FFFFFF] / 8", "2", "4", "95"), (result.Rank.text, result.rank.text, result.kill.text, result.time.text));
+        Assert.Equal(!custom, result.JoinButton.activeSelf);
         hub.Window.Result_Close();
         Assert.False(result.gameObject.activeSelf);
     }

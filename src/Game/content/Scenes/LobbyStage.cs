@@ -4,7 +4,7 @@ using Lurkwell.Engine.Rendering;
 
 namespace Lurkwell.Game.Content.Scenes;
 
-/// <summary>The dim room behind the lobby: a lit pedestal with a waiting figure and crates in the dark.</summary>
+/// <summary>The dim room behind the lobby: a lit pedestal and crates in the dark.</summary>
 public static class LobbyStage
 {
     public static GameObject Build(World world)
@@ -23,14 +23,6 @@ public static class LobbyStage
             new Material { Color = new Color(0.22f, 0.2f, 0.24f) });
         Prop(stage, world, "Pedestal", PrimitiveMesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(2.4f, 0.3f, 2.4f),
             new Material { Color = new Color(0.35f, 0.32f, 0.3f) });
-
-        // The starter character waits on the pedestal.
-        var figure = new GameObject("Character", stage.transform, world);
-        figure.transform.Position = new Vector3(0, 0.3f, 0);
-        figure.transform.Rotation = Lurkwell.Engine.Core.MathUtil.Euler(0, 180, 0);
-        figure.transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
-        var rig = Characters.CharacterRig.CreateSkin(figure, 11);
-        rig.State = Characters.CharacterStates.Idle;
 
         var crate = new Material { Color = new Color(0.45f, 0.32f, 0.2f) };
         Prop(stage, world, "Crate", PrimitiveMesh.Box, new Vector3(-3.2f, 0.5f, 2.2f), Vector3.One, crate);

@@ -172,6 +172,7 @@ public static class MainSceneBuilder
             hub.AD.RewardADCall, 20).gameObject;
         ad.SetActive(false);
         hub.AD.ADButton = ad;
+        LobbyRowBuilder.Build(hub, panel);
         return panel;
     }
 
