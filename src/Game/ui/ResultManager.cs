@@ -92,6 +92,7 @@ public sealed class ResultManager : Component
     {
         acoin = 0;
         aexp = 0;
+        if (AD.Exists()) AD.SetActive(false);
     }
 
     /// <summary>Closes the window, emptying the labels of the player and the match.</summary>
@@ -108,7 +109,9 @@ public sealed class ResultManager : Component
     // The bonus is offered again while the window is open, an advertisement is ready and it has not been paid.
     protected override void Update()
     {
-        if (AD.Exists() && !AD.activeSelf && (acoin > 0 || aexp > 0) && MainManager.MM?.AD is { } ads && ads.RewardAdchk())
+        // Not while the claimed one is on screen: it may still pay.
+        if (AD.Exists() && !AD.activeSelf && (acoin > 0 || aexp > 0) && MainManager.MM?.AD is { ADview: false } ads
+            && ads.RewardAdchk())
             AD.SetActive(true);
     }
 

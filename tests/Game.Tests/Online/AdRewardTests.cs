@@ -49,7 +49,8 @@ public class AdRewardTests
     [Fact]
     public void The_result_bonus_pays_the_match_again_through_two_pop_ups_and_only_once()
     {
-        using var lobby = new AdLobby("primary=watched; secondary=never; engine=never");
+        // Every provider ready, so the window could offer the bonus again while the claimed one is on screen.
+        using var lobby = new AdLobby("primary=watched; secondary=watched; engine=watched");
         using (lobby.World.Enter()) Lurkwell.Game.Online.SecurePrefs.SetInt("Level", 50); // no level-up in between
         lobby.Run(2.1);
         var hub = lobby.Hub;
@@ -61,8 +62,11 @@ public class AdRewardTests
 
         lobby.Click(new Vector2(0, -140)); // the window's advertisement button
         Assert.False(result.AD.activeSelf);
-        Assert.Equal(AdProvider.Primary, lobby.Ads.Showing?.Provider);
-        lobby.Run(AdLobby.Show + 0.3);
+        Assert.NotNull(lobby.Ads.Showing);
+        lobby.Run(AdLobby.Show / 2);
+        Assert.False(result.AD.activeSelf);
+        lobby.Run(AdLobby.Show / 2 + 0.3);
+        Assert.False(result.AD.activeSelf);
 
         var popUps = PopUps(lobby);
         Assert.Equal(2, popUps.Count);
