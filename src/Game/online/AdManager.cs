@@ -46,7 +46,10 @@ public sealed class AdManager : Component
 
     private bool IOS => World.Platform.PlatformName == PlatformIOS;
 
-    /// <summary>The providers in use (the world's stand-ins unless a test gave others first).</summary>
+    /// <summary>
+    /// The providers to use: the world's stand-ins unless given before set-up; given later (tests), they take over
+    /// from the next advertisement on.
+    /// </summary>
     public void UseProviders(PrimaryAdNetwork p, SecondaryAdNetwork s, EngineAdService e, AdSettings settings)
     {
         providersGiven = true;
