@@ -33,6 +33,12 @@ public sealed class HostOptions
     /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
     public bool Stats { get; private init; }
 
+    /// <summary>
+    /// With <c>--offline</c>: plays one whole match, from the wait to its end, then draws an empty lit scene with the
+    /// screen layer for a few seconds (the renderer's floor) and exits (measuring, with <c>--stats</c>).
+    /// </summary>
+    public bool Match { get; private init; }
+
     /// <summary>Floods the chat of the running match and prints its frame times (measuring; with --offline).</summary>
     public bool ChatFlood { get; private init; }
 
@@ -47,6 +53,7 @@ public sealed class HostOptions
           --offline          start straight into an offline match against computer players
           --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
+          --match            with --offline: play one whole match, draw the empty scene a while, then exit
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
           --help             show this text
         """;
@@ -67,6 +74,7 @@ public sealed class HostOptions
         var offline = false;
         var stats = false;
         var chatFlood = false;
+        var match = false;
         string? window = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -87,6 +95,9 @@ public sealed class HostOptions
                     break;
                 case "--offline":
                     offline = true;
+                    break;
+                case "--match":
+                    match = true;
                     break;
                 case "--chat-flood":
                     chatFlood = true;
@@ -137,6 +148,11 @@ public sealed class HostOptions
                     return null;
             }
         }
+        if (match && !offline)
+        {
+            error = "--match needs --offline.";
+            return null;
+        }
         if (screenshot is not null && frames is null)
         {
             error = "--screenshot needs --frames, so the host knows which frame to save.";
@@ -154,6 +170,7 @@ public sealed class HostOptions
             Offline = offline,
             Stats = stats,
             ChatFlood = chatFlood,
+            Match = match,
             Window = window,
         };
     }
