@@ -113,7 +113,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             if (gpu.VaoId != 0) Raylib.UnloadMesh(gpu);
             // Room to grow, so a dynamic batch whose members move or change size rarely needs new buffers.
             gpuVertices = Math.Min(MaxVertices, vertexCount + vertexCount / 4);
-            gpuIndices = indexCount + indexCount / 4;
+            gpuIndices = (indexCount + indexCount / 4) / 3 * 3;
             gpu = new Mesh { VertexCount = gpuVertices, TriangleCount = gpuIndices / 3 };
             gpu.Vertices = (float*)Raylib.MemAlloc((uint)(gpuVertices * 3 * sizeof(float)));
             gpu.Normals = (float*)Raylib.MemAlloc((uint)(gpuVertices * 3 * sizeof(float)));
@@ -130,7 +130,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, vertexCount * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, vertexCount * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, vertexCount * 4, 0);
-            Raylib.UpdateMeshBuffer(gpu, 6, gpu.Indices, indexCount * sizeof(ushort), 0);
+            Raylib.UpdateMeshBuffer(gpu, Mesh.VboIdIndexIndices, gpu.Indices, indexCount * sizeof(ushort), 0);
         }
         // Only the filled part is drawn; the rest of the buffers is spare room.
         gpu.TriangleCount = indexCount / 3;

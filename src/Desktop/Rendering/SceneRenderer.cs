@@ -97,7 +97,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static int LightBudget(int qualityLevel) => qualityLevel switch { 0 => 6, 1 => 10, _ => LitShader.MaxLights };
 
     /// <summary>One draw: a mesh renderer alone or a merged mesh, with the sphere it is culled and lit by.</summary>
-    private readonly record struct DrawItem(MeshRenderer? Renderer, MeshBatch? Batch, Vector3 Center, float Radius, float Distance);
+    private readonly record struct DrawItem(MeshRenderer? Renderer, MeshBatch? Batch, Vector3 Center, float Radius, float Distance,
+        Matrix4x4 World, Vector3 Scale);
+
+    /// <summary>
+    /// Where an object stands, worked out once per object on the way down the tree (the transform's own properties
+    /// walk up to the root on every read). Scale is the transform's lossy scale: per axis, ignoring rotation.
+    /// </summary>
+    private readonly record struct Placement(Matrix4x4 World, Vector3 Scale)
+    {
+        public static readonly Placement Root = new(Matrix4x4.Identity, Vector3.One);
+
+        public Placement Child(Lurkwell.Engine.Core.Transform t) => new(
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition) * World,
+            Scale * t.LocalScale);
+    }
 
     /// <summary>Draws the world into the current target; returns false when no camera sees the world.</summary>
     public bool Draw(World world, int width, int height, int qualityLevel)
@@ -136,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         view3 = new ViewVolume(eyeWorld, cam.transform.Forward, cam.transform.Right, cam.transform.Up,
             MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad), width / (float)Math.Max(1, height),
             MathF.Min(cam.Far, fogReach));
-        foreach (var root in world.Roots) Collect(root, cam.CullingMask, eyeWorld, null, null);
+        foreach (var root in world.Roots) Collect(root, Placement.Root, cam.CullingMask, eyeWorld, null, null);
         DropStaleGroups();
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         // Near to far, so hidden surfaces fail the depth test before their lighting is worked out.
@@ -155,17 +170,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void Collect(GameObject go, int mask, Vector3 eye, StaticGroup? group, DynamicGroup? moving)
+    private void Collect(GameObject go, Placement parent, int mask, Vector3 eye, StaticGroup? group, DynamicGroup? moving)
     {
         if (!go.activeSelf) return;
+        var place = parent.Child(go.transform);
         var opened = false;
         if (group is null && moving is null)
         {
             switch (roleOf(go))
             {
                 case BatchRole.Static:
-                    if (!statics.TryGetValue(go, out group)) statics[go] = group = new StaticGroup(go);
-                    group.Begin(frameNumber);
+                    if (!statics.TryGetValue(go, out group)) statics[go] = group = new StaticGroup();
+                    group.Begin(frameNumber, place.World);
                     opened = true;
                     break;
                 case BatchRole.Dynamic:
@@ -181,35 +197,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 if (c is WorldLabel { enabled: true } label && !c.IsDestroyed && label.Text.Length > 0)
                 {
-                    labels.Add((label, Vector3.Distance(eye, go.transform.Position)));
+                    labels.Add((label, Vector3.Distance(eye, place.World.Translation)));
                     continue;
                 }
                 if (c is not MeshRenderer r || !r.enabled || !r.Visible || c.IsDestroyed) continue;
                 if (group is not null && StaticGroup.Takes(r))
                 {
-                    group.See(r);
+                    group.See(r, place);
                     continue;
                 }
-                var position = go.transform.Position;
-                var radius = Radius(r);
+                var position = place.World.Translation;
+                var radius = Radius(r, place.Scale);
                 if (!view3.Sees(position, radius)) continue;
                 if (moving is not null && Batchable(r))
                 {
-                    moving.Add(r, Vector3.DistanceSquared(eye, position));
+                    moving.Add(r, place, Vector3.DistanceSquared(eye, position));
                     continue;
                 }
-                var item = new DrawItem(r, null, position, radius, Vector3.DistanceSquared(eye, position));
+                var item = new DrawItem(r, null, position, radius, Vector3.DistanceSquared(eye, position), place.World, place.Scale);
                 (IsTransparent(r.Material) ? transparent : opaque).Add(item);
             }
         }
-        foreach (var child in go.transform.Children) Collect(child.gameObject, mask, eye, group, moving);
+        foreach (var child in go.transform.Children) Collect(child.gameObject, place, mask, eye, group, moving);
         if (!opened) return;
         if (group is not null) group.End(meshes);
         else moving!.End(meshes);
         foreach (var batch in group?.Batches ?? moving!.Batches)
         {
             if (batch.IsEmpty || !view3.Sees(batch.Center, batch.Radius)) continue;
-            var item = new DrawItem(null, batch, batch.Center, batch.Radius, Vector3.DistanceSquared(eye, batch.Center));
+            var item = new DrawItem(null, batch, batch.Center, batch.Radius, Vector3.DistanceSquared(eye, batch.Center), Matrix4x4.Identity, Vector3.One);
             (batch.Surface.Transparent ? transparent : opaque).Add(item);
         }
     }
@@ -241,11 +257,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return new SurfaceKey(m.Texture, m.Unlit, IsTransparent(m), e.r != 0 || e.g != 0 || e.b != 0);
     }
 
-    private static Vector2 UvScale(MeshRenderer r)
+    private static Vector2 UvScale(MeshRenderer r, Vector3 scale)
     {
         var m = r.Material;
         if (m.TextureTiling <= 0) return Vector2.One;
-        var scale = r.transform.LossyScale;
         return (r.Mesh == PrimitiveMesh.Plane ? new Vector2(scale.X, scale.Z) : new Vector2(scale.X, scale.Y)) * m.TextureTiling;
     }
 
@@ -254,13 +269,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// frame the walk checks that the same meshes are there with the same placement and look, and builds the merged
     /// meshes again only when something differs.
     /// </summary>
-    private sealed class StaticGroup(GameObject root) : IDisposable
+    private sealed class StaticGroup : IDisposable
     {
         private readonly record struct Member(MeshRenderer Renderer, Material Material, Color Color, PrimitiveMesh Mesh,
             Vector3 Position, Quaternion Rotation, Vector3 Scale);
 
         private readonly List<Member> built = new();
-        private readonly List<MeshRenderer> seen = new();
+        private readonly List<(MeshRenderer Renderer, Placement Place)> seen = new();
         private Matrix4x4 rootPlace;
         private bool differs;
 
@@ -270,17 +285,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         /// <summary>Transparent meshes need ordering among other transparent things and stay single draws.</summary>
         public static bool Takes(MeshRenderer r) => !IsTransparent(r.Material) && Batchable(r);
 
-        public void Begin(int frame)
+        public void Begin(int frame, Matrix4x4 place)
         {
             Frame = frame;
             seen.Clear();
-            differs = root.transform.LocalToWorld != rootPlace;
+            differs = place != rootPlace;
+            rootNow = place;
         }
 
-        public void See(MeshRenderer r)
+        private Matrix4x4 rootNow;
+
+        public void See(MeshRenderer r, Placement place)
         {
             var i = seen.Count;
-            seen.Add(r);
+            seen.Add((r, place));
             if (differs) return;
             if (i >= built.Count) { differs = true; return; }
             var b = built[i];
@@ -299,13 +317,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Dispose();
             built.Clear();
-            rootPlace = root.transform.LocalToWorld;
+            rootPlace = rootNow;
             var cells = new Dictionary<(SurfaceKey, int, int), MeshBatch>();
-            foreach (var r in seen)
+            foreach (var (r, place) in seen)
             {
                 var t = r.transform;
                 built.Add(new Member(r, r.Material, r.Material.Color, r.Mesh, t.LocalPosition, t.LocalRotation, t.LocalScale));
-                var toWorld = t.LocalToWorld;
+                var toWorld = place.World;
                 var key = (KeyOf(r.Material), (int)MathF.Floor(toWorld.M41 / CellSize), (int)MathF.Floor(toWorld.M43 / CellSize));
                 var source = meshes[r.Mesh];
                 if (!cells.TryGetValue(key, out var batch) || !batch.Fits(source))
@@ -315,7 +333,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     batch.Clear();
                     Batches.Add(batch);
                 }
-                batch.Add(source, toWorld, UvScale(r), ToRaylib(r.Material.Color));
+                batch.Add(source, toWorld, UvScale(r, place.Scale), ToRaylib(r.Material.Color));
             }
             foreach (var batch in cells.Values) batch.Commit();
         }
@@ -333,7 +351,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private sealed class DynamicGroup : IDisposable
     {
-        private readonly List<(MeshRenderer Renderer, float Distance)> members = new();
+        private readonly List<(MeshRenderer Renderer, Placement Place, float Distance)> members = new();
         private readonly Dictionary<SurfaceKey, List<MeshBatch>> pools = new();
         private readonly Dictionary<SurfaceKey, int> used = new();
 
@@ -346,7 +364,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             members.Clear();
         }
 
-        public void Add(MeshRenderer r, float distance) => members.Add((r, distance));
+        public void Add(MeshRenderer r, Placement place, float distance) => members.Add((r, place, distance));
 
         public void End(MeshLibrary meshes)
         {
@@ -354,7 +372,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Batches.Clear();
             used.Clear();
             foreach (var pool in pools.Values) foreach (var batch in pool) batch.Clear();
-            foreach (var (r, _) in members)
+            foreach (var (r, place, _) in members)
             {
                 var key = KeyOf(r.Material);
                 var source = meshes[r.Mesh];
@@ -366,7 +384,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     n++;
                     used[key] = n;
                 }
-                pool[n - 1].Add(source, r.transform.LocalToWorld, UvScale(r), ToRaylib(r.Material.Color));
+                pool[n - 1].Add(source, place.World, UvScale(r, place.Scale), ToRaylib(r.Material.Color));
             }
             foreach (var (key, pool) in pools)
             {
@@ -400,9 +418,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A sphere around the primitive at its transform: the unit cube's corners, or the capsule's ends.</summary>
-    private static float Radius(MeshRenderer r)
+    private static float Radius(MeshRenderer r, Vector3 s)
     {
-        var s = r.transform.LossyScale;
         var extent = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         return extent * (r.Mesh == PrimitiveMesh.Capsule ? 1.12f : 0.87f);
     }
@@ -465,8 +482,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var r = item.Renderer!;
         var m = r.Material;
-        var model = r.transform.LocalToWorld * Mirror;
-        shader.SetSurface(Rgb(m.Emission), m.Unlit, UvScale(r));
+        var model = item.World * Mirror;
+        shader.SetSurface(Rgb(m.Emission), m.Unlit, UvScale(r, item.Scale));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } t ? textures.Get(t) : WhiteTexture;
         Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(model));
