@@ -24,6 +24,7 @@ public sealed class FrameStats
     private readonly Dictionary<MatchPhase, double[]> sections = new();
     private readonly double[] current = new double[4];
     private readonly Stopwatch section = new();
+    private readonly Dictionary<MatchPhase, long> draws = new();
     private int seen;
 
     public static readonly string[] PhaseNames = ["waiting", "play", "fire wall", "floor"];
@@ -34,11 +35,12 @@ public sealed class FrameStats
     /// <summary>Ends the section begun last.</summary>
     public void End(FrameSection which) => current[(int)which] += section.Elapsed.TotalMilliseconds;
 
-    /// <summary>Records one whole frame; the sections timed since the last frame go with it.</summary>
-    public void Frame(MatchPhase phase, double milliseconds)
+    /// <summary>Records one whole frame with its scene draw calls; the sections timed since the last frame go with it.</summary>
+    public void Frame(MatchPhase phase, double milliseconds, int drawCalls = 0)
     {
         if (++seen > StartupFrames)
         {
+            draws[phase] = draws.GetValueOrDefault(phase) + drawCalls;
             if (!times.TryGetValue(phase, out var list)) times[phase] = list = new List<double>();
             list.Add(milliseconds);
             if (!sections.TryGetValue(phase, out var sum)) sections[phase] = sum = new double[current.Length];
@@ -58,23 +60,24 @@ public sealed class FrameStats
         foreach (var (phase, sum) in sections)
             if (phase != MatchPhase.Floor)
                 for (var i = 0; i < sum.Length; i++) matchSections[i] += sum[i];
-        if (match.Count > 0) text.AppendLine(Line("frames", match, matchSections));
+        var matchDraws = draws.Where(p => p.Key != MatchPhase.Floor).Sum(p => p.Value);
+        if (match.Count > 0) text.AppendLine(Line("frames", match, matchSections, matchDraws));
         foreach (var phase in new[] { MatchPhase.Waiting, MatchPhase.Play, MatchPhase.FireWall, MatchPhase.Floor })
             if (times.TryGetValue(phase, out var list) && list.Count > 0)
-                text.AppendLine(Line("  " + PhaseNames[(int)phase], list, sections[phase]));
+                text.AppendLine(Line("  " + PhaseNames[(int)phase], list, sections[phase], draws.GetValueOrDefault(phase)));
         text.Append(string.Create(CultureInfo.InvariantCulture,
             $"working set {workingSetMb:F0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
         return text.ToString();
     }
 
-    private static string Line(string name, List<double> list, double[] sums)
+    private static string Line(string name, List<double> list, double[] sums, long drawCalls)
     {
         var sorted = list.OrderBy(t => t).ToList();
         double At(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
         var n = sorted.Count;
         return string.Create(CultureInfo.InvariantCulture,
             $"{name} {n}: mean {sorted.Average():F2} ms, p50 {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms" +
-            $" (tick {sums[0] / n:F2}, scene {sums[1] / n:F2}, hud {sums[2] / n:F2}, present {sums[3] / n:F2})");
+            $" (tick {sums[0] / n:F2}, scene {sums[1] / n:F2}, hud {sums[2] / n:F2}, present {sums[3] / n:F2}; {drawCalls / (double)n:F0} draws)");
     }
 
     /// <summary>The phase of the match of the main scene: waiting until it starts, then play, then the fire wall.</summary>

@@ -153,7 +153,7 @@ public sealed class GameHost
                 Raylib.EndDrawing();
                 stats?.End(FrameSection.Present);
 
-                stats?.Frame(phase, frameWatch.Elapsed.TotalMilliseconds);
+                stats?.Frame(phase, frameWatch.Elapsed.TotalMilliseconds, renderer.DrawCalls);
                 if (last) break;
             }
             // Orderly exit (also after SIGINT, SIGTERM or SIGHUP): whatever the player changed is kept.

@@ -347,12 +347,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The visible meshes of a moving subtree, merged again every frame by surface, far to near, so transparent
-    /// members keep the order they would have as single draws. The GPU buffers are kept and filled in place.
+    /// members keep the order they would have as single draws. The GPU buffers are kept and filled in place, in two
+    /// sets used on alternate frames, so filling one never waits for the rasteriser to finish the last frame's draw.
     /// </summary>
     private sealed class DynamicGroup : IDisposable
     {
         private readonly List<(MeshRenderer Renderer, Placement Place, float Distance)> members = new();
-        private readonly Dictionary<SurfaceKey, List<MeshBatch>> pools = new();
+        private readonly Dictionary<SurfaceKey, List<MeshBatch>>[] sets = [new(), new()];
         private readonly Dictionary<SurfaceKey, int> used = new();
 
         public List<MeshBatch> Batches { get; } = new();
@@ -369,6 +370,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public void End(MeshLibrary meshes)
         {
             members.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            var pools = sets[Frame & 1];
             Batches.Clear();
             used.Clear();
             foreach (var pool in pools.Values) foreach (var batch in pool) batch.Clear();
@@ -399,8 +401,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public void Dispose()
         {
-            foreach (var pool in pools.Values) foreach (var batch in pool) batch.Dispose();
-            pools.Clear();
+            foreach (var pools in sets)
+            {
+                foreach (var pool in pools.Values) foreach (var batch in pool) batch.Dispose();
+                pools.Clear();
+            }
             Batches.Clear();
         }
     }
@@ -498,6 +503,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = Camera.Main(world);
         HasView = false;
         labels.Clear();
+        DrawCalls = 1;
         if (cam is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -46,5 +46,18 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Draw_calls_are_a_mean_per_frame_of_each_phase()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < FrameStats.StartupFrames; i++) stats.Frame(MatchPhase.Waiting, 1, 999);
+        for (var i = 0; i < 10; i++) stats.Frame(MatchPhase.Play, 10, i < 5 ? 30 : 50);
+        for (var i = 0; i < 10; i++) stats.Frame(MatchPhase.Floor, 5, 1);
+        var lines = stats.Report(1).Split('\n');
+        Assert.EndsWith("; 40 draws)", lines[0]);
+        Assert.EndsWith("; 40 draws)", lines[1]);
+        Assert.EndsWith("; 1 draws)", lines[2]);
+    }
+
+    [Fact]
     public void No_match_without_a_started_game() => Assert.Equal(MatchPhase.Waiting, FrameStats.PhaseOf(null));
 }
