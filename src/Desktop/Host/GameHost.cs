@@ -168,10 +168,13 @@ public sealed class GameHost
 
     /// <summary>
     /// What the renderer may merge: a map's look never moves once built; a fire wall's flame tongues move every
-    /// frame but share two surfaces.
+    /// frame but share two surfaces; the pick-ups lying on the map breathe and come and go, but are many small
+    /// meshes of few surfaces.
     /// </summary>
     private static BatchRole BatchRoleOf(GameObject go)
     {
+        if (go.transform.parent is null && go.name == "ItemList") // the main scene's container of pick-ups
+            return BatchRole.Dynamic;
         foreach (var c in go.Components)
         {
             if (c is Lurkwell.Game.Match.Map) return BatchRole.Static;
