@@ -1,9 +1,17 @@
 #!/usr/bin/env bash
-# Frame time of the window during an offline match, software rendering under Xvfb at 1280x720.
-# Usage: bench/window/frame-time.sh [frames]   (default 3000; the first 120 frames are start-up and left out)
+# Frame times of the window over one whole offline match (waiting, play, fire wall), software rendering under Xvfb
+# at 1280x720, then the renderer's floor (an empty lit scene with the screen layer) in the same run.
+# Usage: bench/window/frame-time.sh [runs]   (default 1; each run is one match of about five minutes)
+# Prints per run: the match as a whole, each phase, and the floor: mean, p50, p95, p99, and the mean time of each
+# frame section (tick: input and world; scene: 3D submit; hud: labels and screen layer; present: end of frame,
+# where a software renderer rasterises what was submitted).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-frames=${1:-3000}
+runs=${1:-1}
 dotnet build -c Release src/Desktop >/dev/null
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet src/Desktop/bin/Release/net10.0/Lurkwell.dll \
-  --offline --stats --frames "$frames" --prefs "$(mktemp -d)" | grep '^frames'
+for ((i = 1; i <= runs; i++)); do
+  prefs=$(mktemp -d)
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet src/Desktop/bin/Release/net10.0/Lurkwell.dll \
+    --offline --match --stats --prefs "$prefs" | grep -E '^ *(frames|waiting|play|fire wall|floor|working set)'
+  rm -rf "$prefs"
+done

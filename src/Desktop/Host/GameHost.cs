@@ -20,6 +20,9 @@ public sealed class GameHost
     /// <summary>The gallery is a scene of its own, outside the game's numbering.</summary>
     private const int GalleryScene = 100;
 
+    /// <summary>Frames of the empty scene drawn after a whole match (<c>--match</c>): the renderer's floor.</summary>
+    public const int FloorFrames = 600;
+
     private readonly HostOptions options;
 
     public GameHost(HostOptions options) => this.options = options;
@@ -45,20 +48,20 @@ public sealed class GameHost
         using var signals = new ExitSignals(prefs.Save);
         var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
         platform.TargetFrameRate = options.Stats ? 0 : 60;
-        var frameTimes = new List<double>();
         var frameWatch = new System.Diagnostics.Stopwatch();
 
         GameContent.Register();
         var exitCode = 0;
         using (var world = new World(new WorldOptions { Clock = new RealClock(), Log = log, Platform = platform, Prefs = prefs }))
         using (var textures = new TextureCache())
-        using (var renderer = new SceneRenderer(textures))
+        using (var renderer = new SceneRenderer(textures, BatchRoleOf))
         using (var fonts = FontSystem.CreateDefault(setting: null, log: log))
         using (var ui = new UiRenderer(fonts))
         using (var audio = new Lurkwell.Desktop.Audio.AudioOutput(world, log, options.AudioOutPath))
         {
             var input = new DesktopInput();
             var pause = new WindowPause();
+            Lurkwell.Game.Match.GameManager? game = null;
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
             if (options.Stats)
             {
@@ -83,6 +86,7 @@ public sealed class GameHost
                 auto.Server = options.Server;
                 auto.Play = options.Play;
                 auto.Channel = options.Channel;
+                game = Lurkwell.Game.Core.MainManager.MM.Game;
                 if (options.ChatFlood) new GameObject("ChatFlood", null, world).AddComponent<ChatFlood>();
             }
             else if (options.Tutorial)
@@ -95,51 +99,98 @@ public sealed class GameHost
                 world.Scenes.LoadSceneNow(GameContent.SplashScene);
             }
             RenderTexture2D target = default;
+            var stats = options.Stats ? new FrameStats() : null;
+            var phase = MatchPhase.Waiting;
+            var floorFrames = 0;
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !signals.Requested)
             {
                 frameWatch.Restart();
+                stats?.Begin();
                 input.Update(world);
                 pause.Update(world, Raylib.IsWindowMinimized());
                 world.Tick();
                 audio.Pump();
                 if (options.Stats) platform.TargetFrameRate = 0; // the supervisor asks for 60; measuring runs free
+                stats?.End(FrameSection.Tick);
+
+                frame++;
+                var last = options.Frames is { } n && frame >= n;
+                if (phase != MatchPhase.Floor)
+                {
+                    var now = FrameStats.PhaseOf(game);
+                    // A whole match ends when it goes back to waiting; the floor is measured after it.
+                    if (options.Match && phase != MatchPhase.Waiting && now == MatchPhase.Waiting) now = MatchPhase.Floor;
+                    if (options.Match && now != phase) log.Info($"Match phase: {FrameStats.PhaseNames[(int)now]}.");
+                    phase = now;
+                }
+                if (phase == MatchPhase.Floor && ++floorFrames >= FloorFrames) last = true;
 
                 var w = platform.ScreenWidth;
                 var h = platform.ScreenHeight;
-                if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+                // The offscreen target costs a full-screen copy a frame under a software renderer: only a reduced
+                // render size (stretched to the window) or the frame a screenshot is taken of goes through it.
+                var shot = last ? options.ScreenshotPath : null;
+                var offscreen = shot is not null || w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight();
+                if (offscreen && (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h))
                 {
                     if (target.Id != 0) Raylib.UnloadRenderTexture(target);
                     target = Raylib.LoadRenderTexture(w, h);
                 }
 
-                Raylib.BeginTextureMode(target);
-                renderer.Draw(world, w, h, platform.QualityLevel);
-                renderer.DrawLabels(fonts, w, h);
+                if (offscreen) Raylib.BeginTextureMode(target);
+                else Raylib.BeginDrawing();
+                stats?.Begin();
+                if (phase == MatchPhase.Floor) renderer.DrawFloor(world, w, h, platform.QualityLevel);
+                else renderer.Draw(world, w, h, platform.QualityLevel);
+                stats?.End(FrameSection.Scene);
+                stats?.Begin();
+                if (phase != MatchPhase.Floor) renderer.DrawLabels(fonts, w, h);
                 ui.Draw(world, w, h);
                 DrawOverlays(world, fonts);
-                Raylib.EndTextureMode();
+                stats?.End(FrameSection.Hud);
 
-                frame++;
-                var last = options.Frames is { } n && frame >= n;
-                if (last && options.ScreenshotPath is { } shot && !Screenshot(target, shot)) exitCode = 1;
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                var win = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), win, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+                stats?.Begin();
+                if (offscreen)
+                {
+                    Raylib.EndTextureMode();
+                    if (shot is not null && !Screenshot(target, shot)) exitCode = 1;
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    var win = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), win, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+                }
                 Raylib.EndDrawing();
+                stats?.End(FrameSection.Present);
 
-                if (options.Stats) frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
+                stats?.Frame(phase, frameWatch.Elapsed.TotalMilliseconds, renderer.DrawCalls);
                 if (last) break;
             }
             // Orderly exit (also after SIGINT, SIGTERM or SIGHUP): whatever the player changed is kept.
             if (!prefs.Save() || audio.WavFailed) exitCode = exitCode == 0 ? 1 : exitCode;
-            if (options.Stats) PrintStats(frameTimes);
+            if (stats is not null)
+                Console.WriteLine(stats.Report(System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0));
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         }
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// What the renderer may merge: a map's look never moves once built; a fire wall's flame tongues move every
+    /// frame but share two surfaces; the pick-ups lying on the map breathe and come and go, but are many small
+    /// meshes of few surfaces.
+    /// </summary>
+    private static BatchRole BatchRoleOf(GameObject go)
+    {
+        if (go.transform.parent is null && go.name == "ItemList") // the main scene's container of pick-ups
+            return BatchRole.Dynamic;
+        foreach (var c in go.Components)
+        {
+            if (c is Lurkwell.Game.Match.Map) return BatchRole.Static;
+            if (c is Lurkwell.Game.Match.FirewallFlames) return BatchRole.Dynamic;
+        }
+        return BatchRole.None;
     }
 
     /// <summary>Opens a window of the main scene by name (checked by the options), so it can be looked at alone.</summary>
@@ -170,17 +221,6 @@ public sealed class GameHost
                 fonts.DrawText(overlay.Text, new System.Numerics.Vector2(overlay.X, overlay.Y), overlay.Size,
                     SceneRenderer.ToRaylib(overlay.Color));
         foreach (var child in go.transform.Children) DrawOverlays(child.gameObject, fonts);
-    }
-
-    /// <summary>Frame times after the first 120 frames (start-up), and the working set at the end.</summary>
-    private static void PrintStats(List<double> times)
-    {
-        var steady = times.Skip(Math.Min(120, times.Count / 4)).OrderBy(t => t).ToList();
-        if (steady.Count == 0) return;
-        double At(double q) => steady[Math.Min(steady.Count - 1, (int)(q * steady.Count))];
-        var workingSet = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frames {steady.Count}: mean {steady.Average():F2} ms, p50 {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms, working set {workingSet:F0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
     private static bool Screenshot(RenderTexture2D target, string path)

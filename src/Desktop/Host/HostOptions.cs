@@ -44,6 +44,12 @@ public sealed class HostOptions
     /// <summary>Runs without the frame cap and prints frame-time figures at exit (measuring).</summary>
     public bool Stats { get; private init; }
 
+    /// <summary>
+    /// With <c>--offline</c>: plays one whole match, from the wait to its end, then draws an empty lit scene with the
+    /// screen layer for a few seconds (the renderer's floor) and exits (measuring, with <c>--stats</c>).
+    /// </summary>
+    public bool Match { get; private init; }
+
     /// <summary>Floods the chat of the running match and prints its frame times (measuring; with --offline).</summary>
     public bool ChatFlood { get; private init; }
 
@@ -62,6 +68,7 @@ public sealed class HostOptions
           --channel NAME     with --play: join or make the custom channel NAME instead of a public room
           --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
+          --match            with --offline: play one whole match, draw the empty scene a while, then exit
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
           --help             show this text
         """;
@@ -83,6 +90,7 @@ public sealed class HostOptions
         var tutorial = false;
         var stats = false;
         var chatFlood = false;
+        var match = false;
         string? window = null;
         int? server = null;
         string? play = null, channel = null;
@@ -108,6 +116,9 @@ public sealed class HostOptions
                     break;
                 case "--tutorial":
                     tutorial = true;
+                    break;
+                case "--match":
+                    match = true;
                     break;
                 case "--chat-flood":
                     chatFlood = true;
@@ -188,6 +199,11 @@ public sealed class HostOptions
             error = "--offline already chooses the single-player server and plays solo.";
             return null;
         }
+        if (match && !offline)
+        {
+            error = "--match needs --offline.";
+            return null;
+        }
         if (screenshot is not null && frames is null)
         {
             error = "--screenshot needs --frames, so the host knows which frame to save.";
@@ -214,6 +230,7 @@ public sealed class HostOptions
             Channel = channel,
             Stats = stats,
             ChatFlood = chatFlood,
+            Match = match,
             Window = window,
         };
     }

@@ -3,7 +3,13 @@ using Raylib_cs;
 
 namespace Lurkwell.Desktop.Rendering;
 
-/// <summary>Forward lighting for the dark maps: ambient, up to 16 point, spot or directional lights, emission and fog.</summary>
+/// <summary>
+/// Forward lighting for the dark maps: ambient, point, spot and directional lights, emission and fog. The frame's
+/// lights (up to <see cref="MaxLights"/>) are uploaded once a frame; each draw then names the few of them that reach
+/// it (<see cref="SetDrawLights"/>), so a pixel pays only for lights that can touch it. Vertex colours multiply the
+/// surface colour (white when a mesh has none), which lets merged meshes keep each member's colour; <c>glow</c>
+/// adds the vertex colour as emission, for merged members that glow in their own colour.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 16;
@@ -13,6 +19,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -20,8 +27,10 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvScale;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -34,26 +43,30 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec3 emission;
+        uniform float glow;
         uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform int lightCount;
+        uniform int lightIndex[16];
         uniform vec4 lightPosType[16];
         uniform vec4 lightDirCos[16];
         uniform vec4 lightColorRange[16];
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
+            for (int j = 0; j < lightCount; j++)
             {
+                int i = lightIndex[j];
                 int type = int(lightPosType[i].w + 0.5);
                 vec3 l;
                 float att = 1.0;
@@ -81,7 +94,7 @@ internal sealed class LitShader : IDisposable
                 light += lightColorRange[i].rgb * diffuse * att;
             }
             vec3 color = unlit == 1 ? base.rgb : base.rgb * light;
-            color += emission;
+            color += emission + fragColor.rgb * glow;
             float dist = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-fogDensity * dist);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
@@ -89,6 +102,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly int glowLoc, lightIndexLoc;
     private readonly int ambientLoc, emissionLoc, unlitLoc, viewPosLoc, fogColorLoc, fogDensityLoc, uvScaleLoc;
     private readonly int lightCountLoc, lightPosTypeLoc, lightDirCosLoc, lightColorRangeLoc;
     private readonly float[] posType = new float[MaxLights * 4];
@@ -100,6 +114,8 @@ internal sealed class LitShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        glowLoc = Raylib.GetShaderLocation(Shader, "glow");
+        lightIndexLoc = Raylib.GetShaderLocation(Shader, "lightIndex");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
@@ -117,6 +133,7 @@ internal sealed class LitShader : IDisposable
 
     public readonly record struct LightData(int Type, Vector3 Position, Vector3 Direction, float CosOuter, Vector3 Color, float Range);
 
+    /// <summary>Uploads the frame's lights; draws pick from them by index. Lights past <see cref="MaxLights"/> are dropped.</summary>
     public void SetFrame(Vector3 viewPosition, Vector3 ambient, Vector3 fogColor, float fogDensity, IReadOnlyList<LightData> lights)
     {
         Raylib.SetShaderValue(Shader, viewPosLoc, viewPosition, ShaderUniformDataType.Vec3);
@@ -131,7 +148,6 @@ internal sealed class LitShader : IDisposable
             dirCos[i * 4] = l.Direction.X; dirCos[i * 4 + 1] = l.Direction.Y; dirCos[i * 4 + 2] = l.Direction.Z; dirCos[i * 4 + 3] = l.CosOuter;
             colorRange[i * 4] = l.Color.X; colorRange[i * 4 + 1] = l.Color.Y; colorRange[i * 4 + 2] = l.Color.Z; colorRange[i * 4 + 3] = l.Range;
         }
-        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
             Raylib.SetShaderValueV(Shader, lightPosTypeLoc, posType, ShaderUniformDataType.Vec4, count);
@@ -140,9 +156,18 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale)
+    /// <summary>The frame lights (indices into the last <see cref="SetFrame"/>) the next draws are lit by.</summary>
+    public void SetDrawLights(Span<int> indices)
+    {
+        var count = Math.Min(indices.Length, MaxLights);
+        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
+        if (count > 0) Raylib.SetShaderValueV(Shader, lightIndexLoc, indices[..count], ShaderUniformDataType.Int, count);
+    }
+
+    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale, float glow = 0)
     {
         Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, glowLoc, glow, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, uvScaleLoc, uvScale, ShaderUniformDataType.Vec2);
     }

@@ -74,6 +74,17 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_whole_match_is_measured_offline_only()
+    {
+        var options = HostOptions.Parse(new[] { "--offline", "--match", "--stats" }, out var error);
+        Assert.Null(error);
+        Assert.True(options!.Match && options.Offline && options.Stats);
+        Assert.False(HostOptions.Parse(Array.Empty<string>(), out _)!.Match);
+        Assert.Null(HostOptions.Parse(new[] { "--match", "--stats" }, out error));
+        Assert.Equal("--match needs --offline.", error);
+    }
+
+    [Fact]
     public void Help_is_recognised() => Assert.True(HostOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);
 
     [Fact]
