@@ -126,16 +126,7 @@ public sealed class ServerManager : Component
         if (ServerLabel.Exists()) ServerLabel!.text = Servername + mm.Lang.getLang("server");
 
         var net = Net;
-        if (net.OfflineMode)
-        {
-            // An offline match leaves its room objects behind; nothing else would remove them.
-            var game = mm.Game;
-            if (game.GameReady.Exists()) Destroy(game.GameReady!.gameObject);
-            if (game.GameWait.Exists()) Destroy(game.GameWait!.gameObject);
-            if (game.GameStart.Exists()) Destroy(game.GameStart!.gameObject);
-            if (mm.Map.map.Exists()) Destroy(mm.Map.map!.gameObject);
-            foreach (var avatar in mm.PlayerList.Children.ToArray()) Destroy(avatar.gameObject);
-        }
+        if (net.OfflineMode) mm.UI.RemoveOfflineMatch();
         net.Disconnect();
 
         ConnectInUpdate = true;

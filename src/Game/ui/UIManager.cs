@@ -102,20 +102,26 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Back to the lobby: whatever an offline match left goes, the connection ends, the lobby panel comes.</summary>
+    /// <summary>
+    /// Takes away what an offline match left: its phase objects, map and avatars. Online, a room's objects leave with
+    /// the room; offline nothing else would remove them.
+    /// </summary>
+    internal void RemoveOfflineMatch()
+    {
+        var mm = MainManager.MM;
+        var game = mm.Game;
+        if (game.GameReady.Exists()) Destroy(game.GameReady!.gameObject);
+        if (game.GameWait.Exists()) Destroy(game.GameWait!.gameObject);
+        if (game.GameStart.Exists()) Destroy(game.GameStart!.gameObject);
+        if (mm.Map.map.Exists()) Destroy(mm.Map.map!.gameObject);
+        foreach (var avatar in mm.PlayerList.Children.ToArray()) Destroy(avatar.gameObject);
+    }
+
     public void JoinLoby()
     {
         var net = Lurkwell.Net.NetworkClient.Of(World);
         var mm = MainManager.MM;
-        if (net.OfflineMode)
-        {
-            // Online, the room's objects leave with the room; offline nothing else would remove them.
-            var game = mm.Game;
-            if (game.GameReady.Exists()) Destroy(game.GameReady!.gameObject);
-            if (game.GameWait.Exists()) Destroy(game.GameWait!.gameObject);
-            if (game.GameStart.Exists()) Destroy(game.GameStart!.gameObject);
-            if (mm.Map.map.Exists()) Destroy(mm.Map.map!.gameObject);
-            foreach (var avatar in mm.PlayerList.Children.ToArray()) Destroy(avatar.gameObject);
-        }
+        if (net.OfflineMode) RemoveOfflineMatch();
         mm.Server.ConnectInUpdate = true;
         mm.Server.Connected = false;
         mm.Game.Team = false;
