@@ -5,7 +5,7 @@ using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
 
-/// <summary>The shop's window for a draw of a character skin; drawing comes with the shop.</summary>
+/// <summary>The shop's window for a draw of a character skin for the selected slot.</summary>
 public static class CharWindow
 {
     public static GameObject Build(Transform parent, MainManager hub)
@@ -14,7 +14,7 @@ public static class CharWindow
         w.Caption.ShrinkToFit = true;
         w.Caption.Height = 80;
         UIWindow.KeyLabel(w.transform, "Info", "ui_shop_charinfo", new Vector2(0, 30), 22, w.ContentDepth, 640);
-        UIWindow.KeyButton(w.transform, "Ok", "ui_shop_pickok", new Vector2(0, -150), new Vector2(220, 60), w.ContentDepth, null);
+        UIWindow.KeyButton(w.transform, "Ok", "ui_shop_pickok", new Vector2(0, -150), new Vector2(220, 60), w.ContentDepth, hub.Info.pick);
         return w.gameObject;
     }
 }

@@ -5,7 +5,7 @@ using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
 
-/// <summary>The shop's window for an upgrade of the selected character; upgrading comes with the shop.</summary>
+/// <summary>The shop's window for an upgrade of the selected character.</summary>
 public static class GradeWindow
 {
     public static GameObject Build(Transform parent, MainManager hub)
@@ -14,7 +14,7 @@ public static class GradeWindow
         w.Caption.ShrinkToFit = true;
         w.Caption.Height = 80;
         UIWindow.KeyLabel(w.transform, "Info", "ui_shop_gradeinfo", new Vector2(0, 30), 22, w.ContentDepth, 640);
-        UIWindow.KeyButton(w.transform, "Ok", "ui_shop_gradeok", new Vector2(0, -150), new Vector2(220, 60), w.ContentDepth, null);
+        UIWindow.KeyButton(w.transform, "Ok", "ui_shop_gradeok", new Vector2(0, -150), new Vector2(220, 60), w.ContentDepth, hub.Info.pickGrade);
         return w.gameObject;
     }
 }
