@@ -25,11 +25,11 @@ public static class DecoWindow
 
     public static GameObject Build(Transform parent, MainManager hub)
     {
-        var w = UIWindow.Build(parent, "Deco", "ui_shop_deco", new Vector2(720, 440));
+        var w = UIWindow.Build(parent, "Deco", "ui_shop_deco", new Vector2(720, 440), depth: DrawWindow.Depth);
         w.Caption.ShrinkToFit = true;
         w.Caption.Height = 80;
         var d = w.ContentDepth;
-        UIWindow.KeyLabel(w.transform, "Info", "ui_shop_decoinfo", new Vector2(0, 110), 22, d, 640);
+        UIWindow.KeyLabel(w.transform, "Info", "ui_shop_decoinfo", new Vector2(0, 128), 22, d, 640);
         UIWindow.KeyButton(w.transform, "Ok", "ui_shop_pickok", new Vector2(0, -160), new Vector2(220, 60), d, hub.Info.pickItem);
 
         var stage = new GameObject("DecoStage", w.transform, w.World) { layer = Layers.UI };
@@ -38,8 +38,8 @@ public static class DecoWindow
         view.Root = stage.transform;
         view.FullScreen = false;
         view.transform.LocalPosition = new Vector3(StageAt, 0);
-        view.Width = 300;
-        view.Height = 170;
+        view.Width = 700;
+        view.Height = 250;
 
         var preview = new GameObject("ShopDeco", stage.transform, w.World) { layer = Layers.UI };
         preview.transform.LocalScale = new Vector3(PreviewScale);

@@ -16,8 +16,9 @@ public static class ShopEffects
     /// <summary>Above the shop's windows, below the information window.</summary>
     public const int Depth = UIWindow.DefaultDepth + 15;
 
-    /// <summary>The middle of a lobby character's body, in UI units.</summary>
-    public const float CharacterY = -40;
+    /// <summary>A lobby character's feet and the middle of its body, in UI units.</summary>
+    public const float FeetY = -130;
+    public const float CharacterY = -30;
 
     public static void Build(MainManager hub)
     {
@@ -34,22 +35,23 @@ public static class ShopEffects
     /// <summary>A rising swirl that lasts one settling step and is restarted for the next.</summary>
     private static UIParticles Charge(Transform parent, string name, Color color)
     {
-        var p = UIBuild.Particles(parent, name, new Vector2(0, CharacterY), Depth);
-        p.Burst = 12;
-        p.Rate = 70;
+        // From the feet up through the body.
+        var p = UIBuild.Particles(parent, name, new Vector2(0, FeetY), Depth);
+        p.Burst = 24;
+        p.Rate = 130;
         p.Duration = Lurkwell.Game.Online.InfoManager.SettleSeconds;
-        p.MinSpeed = 60;
-        p.MaxSpeed = 170;
+        p.MinSpeed = 120;
+        p.MaxSpeed = 300;
         p.Direction = 90;
-        p.Spread = 120;
-        p.Drag = 0.6f;
-        p.MinLifetime = 0.5f;
-        p.MaxLifetime = 1f;
-        p.StartSize = 26;
-        p.EndSize = 4;
+        p.Spread = 70;
+        p.Drag = 0.8f;
+        p.MinLifetime = 0.6f;
+        p.MaxLifetime = 1.1f;
+        p.StartSize = 34;
+        p.EndSize = 6;
+        p.MaxParticles = 220;
         p.StartColor = color;
         p.EndColor = color.WithAlpha(0f);
-        p.MaxParticles = 150;
         return p;
     }
 
