@@ -116,8 +116,14 @@ public class WindowTests : IDisposable
         var order = Ui.Widgets.ToList();
         Assert.Contains(order, w => w.Depth == ItemContent.IconDepth);
 
-        // The alert lines alone draw over windows: what a window's button started is reported there.
-        var alerts = new UIWidget[] { m.Hub.UI.Alert.GetComponent<UILabel>()!, m.Hub.UI.Alert2.GetComponent<UILabel>()! };
+        // The alert lines and the shop's effects alone draw over windows: what a window's button started is reported
+        // or seen there.
+        var info = m.Hub.Info;
+        var alerts = new UIWidget[]
+        {
+            m.Hub.UI.Alert.GetComponent<UILabel>()!, m.Hub.UI.Alert2.GetComponent<UILabel>()!, info.ShopChaEff!,
+            info.ShopChaPickEff!, info.ShopGradeEff!, info.GradeSucess!, info.GradeFail!,
+        };
         var lastBehind = order.FindLastIndex(w => !own.Contains(w) && !alerts.Contains(w));
         var firstOwn = order.FindIndex(w => own.Contains(w));
         Assert.True(lastBehind > 10);

@@ -1,20 +1,11 @@
-using System.Numerics;
 using Lurkwell.Engine.Core;
-using Lurkwell.Engine.UI;
 using Lurkwell.Game.Core;
 
 namespace Lurkwell.Game.UI.Windows;
 
-/// <summary>The shop's window for an upgrade of the selected character; upgrading comes with the shop.</summary>
+/// <summary>The shop's window for an upgrade of the selected character.</summary>
 public static class GradeWindow
 {
-    public static GameObject Build(Transform parent, MainManager hub)
-    {
-        var w = UIWindow.Build(parent, "Grade", "ui_shop_grade", new Vector2(720, 440));
-        w.Caption.ShrinkToFit = true;
-        w.Caption.Height = 80;
-        UIWindow.KeyLabel(w.transform, "Info", "ui_shop_gradeinfo", new Vector2(0, 30), 22, w.ContentDepth, 640);
-        UIWindow.KeyButton(w.transform, "Ok", "ui_shop_gradeok", new Vector2(0, -150), new Vector2(220, 60), w.ContentDepth, null);
-        return w.gameObject;
-    }
+    public static GameObject Build(Transform parent, MainManager hub) =>
+        DrawWindow.Build(parent, hub, "Grade", "ui_shop_grade", "ui_shop_gradeinfo", "ui_shop_gradeok", hub.Info.pickGrade).gameObject;
 }

@@ -16,7 +16,7 @@ public static class ShopWindow
         var windows = hub.Window;
         var size = new Vector2(230, 110);
         windows.ShopslotButton = UIWindow.KeyButton(t, "ShopslotButton", "ui_shop_slotadd", new Vector2(-140, 110),
-            new Vector2(260, 80), d, null).gameObject;
+            new Vector2(260, 80), d, hub.Info.pickSlot).gameObject;
         UIWindow.KeyButton(t, "NickChange", "ui_shop_nickchange", new Vector2(140, 110), new Vector2(260, 80), d,
             windows.NickChange_Open);
         UIWindow.KeyButton(t, "Char", "ui_shop_char", new Vector2(-250, -60), size, d, windows.Char_Open);

@@ -30,5 +30,6 @@ public static class WindowsBuilder
         hub.UI.Loading = LoadingPanelBuilder.Build(parent, hub);
         hub.UI.infoWindow = InfoWindowBuilder.Build(parent);
         hub.UI.Wait = WaitOverlay.Build(parent);
+        ShopEffects.Build(hub);
     }
 }
