@@ -49,6 +49,11 @@ public sealed partial class InfoManager
 
     private IRandomSource? rolls;
 
+    private enum Draw { None, Skin, Grade, Deco }
+
+    /// <summary>What the running draw was paid for, so that it can settle if the shop goes before it does.</summary>
+    private Draw pending;
+
     /// <summary>The shop's dice: the world's random source unless a test sets its own.</summary>
     public IRandomSource Rolls
     {
@@ -111,6 +116,7 @@ public sealed partial class InfoManager
         picking = true;
         pickedSlot = getSelectedSlot();
         addGold(-PickPrice);
+        pending = Draw.Skin;
         if (CharCollider.Exists()) CharCollider!.enabled = false;
         MoveToCharacter(ShopChaEff);
         Invoke(nameof(rollSkinTier), SettleSeconds);
@@ -135,6 +141,7 @@ public sealed partial class InfoManager
     public void drawSkin()
     {
         picking = false;
+        pending = Draw.None;
         var s = pickedSlot;
         var id = SkinFromTier(pickgrade, Rolls);
         MoveToCharacter(ShopChaPickEff);
@@ -173,6 +180,7 @@ public sealed partial class InfoManager
         picking = true;
         pickedSlot = s;
         addGold(-GradePrice);
+        pending = Draw.Grade;
         MoveToCharacter(ShopGradeEff);
         Invoke(nameof(gradeResult), SettleSeconds);
         Play(SoundManager.SM?.ShopGradeCharge);
@@ -182,6 +190,7 @@ public sealed partial class InfoManager
     public void gradeResult()
     {
         picking = false;
+        pending = Draw.None;
         var s = pickedSlot;
         var g = getGrade(s);
         var display = Display(s);
@@ -224,6 +233,7 @@ public sealed partial class InfoManager
         picking = true;
         pickedSlot = s;
         addGold(-DecoPrice);
+        pending = Draw.Deco;
         Restart(ShopDecoEff);
         ClearPreview();
         if (ShopDecoBox.Exists()) ShopDecoBox!.SetActive(true);
@@ -236,6 +246,7 @@ public sealed partial class InfoManager
     {
         if (ShopDecoBox.Exists()) ShopDecoBox!.SetActive(false);
         picking = false;
+        pending = Draw.None;
         var s = pickedSlot;
         var id = DecoFromDraw(Rolls);
         if (ShopDeco.Exists())
@@ -254,6 +265,45 @@ public sealed partial class InfoManager
         Display(s)?.setDeco(id, true);
         SecurePrefs.Save();
         Play(SoundManager.SM?.ShopGet);
+    }
+
+    /// <summary>
+    /// A draw or upgrade paid for but not yet settled when the shop goes (the scene reloads after a language or
+    /// graphics change, or the game closes) settles into the profile at once, with the same dice, so the gold is
+    /// never spent for nothing. Only the stored profile changes: the lobby is going too.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        var draw = pending;
+        pending = Draw.None;
+        picking = false;
+        if (draw == Draw.None) return;
+        var s = pickedSlot;
+        switch (draw)
+        {
+            case Draw.Skin:
+                while (pickgrade < TopTier && Escalates(pickgrade, Rolls)) pickgrade++;
+                SecurePrefs.SetInt(SlotKey("Character", s), SkinFromTier(pickgrade, Rolls));
+                SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
+                SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
+                pickgrade = 0;
+                break;
+            case Draw.Grade:
+                var g = getGrade(s);
+                if (Upgrades(g, Rolls))
+                {
+                    SecurePrefs.SetInt(SlotKey("CharacterGrade", s), g + 1);
+                    break;
+                }
+                SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
+                SecurePrefs.SetInt(SlotKey("Character", s), s == 1 ? StarterSkin : -1);
+                SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
+                break;
+            case Draw.Deco:
+                SecurePrefs.SetInt(SlotKey("CharacterDeco", s), DecoFromDraw(Rolls));
+                break;
+        }
+        SecurePrefs.Save();
     }
 
     private void ClearPreview()

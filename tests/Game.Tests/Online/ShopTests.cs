@@ -202,6 +202,44 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(4000, Gold);
     }
 
+    public static TheoryData<string, int, double[], (int Skin, int Deco, int Grade)> Interrupted => new()
+    {
+        // One rise (0 is below 35), no second (99), then the last skin of tier 1's pool.
+        { "skin", 2, [0, 99, StaticManager.Skin1.Length - 1], (StaticManager.Skin1[^1], -1, 0) },
+        { "grade up", 2, [76 - 7 * 4], (40, 33, 5) },
+        { "grade wiped", 2, [77 - 7 * 4], (-1, -1, 0) },
+        { "decoration", 2, [57], (40, 57, 4) },
+    };
+
+    [Theory, MemberData(nameof(Interrupted))]
+    public void A_draw_cut_short_by_the_game_closing_still_settles_into_the_profile(string draw, int slot,
+        double[] script, (int Skin, int Deco, int Grade) expected)
+    {
+        Lobby(5000, selected: slot, fill: (slot, 40, 33, 4));
+        Rolls(script);
+        Buy(draw switch
+        {
+            "skin" => i => i.pick(),
+            "decoration" => i => i.pickItem(),
+            _ => i => i.pickGrade(),
+        });
+        var paid = Gold;
+        Assert.True(paid < 5000);
+        world.Run(0.5, 0.02);
+        Assert.True(Info.picking);
+
+        // Closing the game mid-draw: the gold is spent, so the draw must not be lost with it.
+        world.Dispose();
+        Assert.Equal(0, rolls.Remaining);
+        using var next = TestWorld.Create(out _, prefs: world.Prefs);
+        using (next.Enter())
+        {
+            Assert.Equal(expected, (SecurePrefs.GetInt("Character" + slot, -1), SecurePrefs.GetInt("CharacterDeco" + slot, -1),
+                SecurePrefs.GetInt("CharacterGrade" + slot, 0)));
+            Assert.Equal(paid, SecurePrefs.GetInt("Coin", 0));
+        }
+    }
+
     [Fact]
     public void Tier_rolls_and_the_pool_pick_give_the_tier_shares_and_never_skin_169()
     {
