@@ -35,9 +35,16 @@ public sealed class GameHost
 
     public int Run()
     {
+        var log = new Logger(new ConsoleLogSink());
+        var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
+        var prefs = StoredPreferences.Open(prefsDir, log);
+        if (options.Graphics is { } level) prefs.SetInt("Graphic", level);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Stats) flags |= ConfigFlags.VSyncHint;
+        // Multisampling is chosen with the window, so a level that has it takes effect at the next start.
+        if (Lurkwell.Game.Core.GraphicsPreset.Of(prefs.GetInt("Graphic", Lurkwell.Game.Core.GraphicsPreset.DefaultLevel)).Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -48,10 +55,6 @@ public sealed class GameHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var log = new Logger(new ConsoleLogSink());
-        var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
-        var prefs = StoredPreferences.Open(prefsDir, log);
-        if (options.Graphics is { } level) prefs.SetInt("Graphic", level);
         using var signals = new ExitSignals(prefs.Save);
         var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
         platform.TargetFrameRate = options.Stats ? 0 : 60;

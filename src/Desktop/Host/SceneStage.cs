@@ -95,10 +95,12 @@ public sealed class SceneStage : Component
                     fireAsked = true;
                 }
                 if (game.Fire is not { HasWalls: true } fire || !fire.Exists()) return;
-                Equip(own, 2);
+                // The walls stand outside the map at first: the camera leaves the avatar and looks at one from
+                // just inside it, a few metres away, at eye height.
                 var wall = fire.Firex_.Position;
-                own.WarpTo(new Vector3(wall.X - 4f, own.transform.Position.Y, own.transform.Position.Z));
-                Face(own, 90, 5);
+                MM.Camera.Target = null;
+                MM.Camera.cam.Position = new Vector3(wall.X - 5f, 1.8f, own.transform.Position.Z);
+                MM.Camera.cam.Rotation = MathUtil.Euler(5, 90, 0);
                 Mark(now, 1.5f);
                 break;
             case "watching":

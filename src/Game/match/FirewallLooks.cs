@@ -17,6 +17,9 @@ public static class FirewallLooks
     public const float TongueSpacing = 0.7f;
     public const float TongueHeight = 3.2f;
 
+    /// <summary>Metres of wall per light, so the lights' ranges overlap along it.</summary>
+    public const float LightSpacing = 12f;
+
     private static readonly Color Core = new(1f, 0.55f, 0.1f);
     private static readonly Color Outer = new(1f, 0.25f, 0.03f);
 
@@ -65,17 +68,36 @@ public static class FirewallLooks
             var look = tongue.AddComponent<MeshRenderer>();
             look.Mesh = PrimitiveMesh.Cone;
             var colour = outer ? Outer : Core;
-            look.Material = new Material { Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true };
+            look.Material = new Material
+            {
+                Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true, Softness = 0.75f,
+            };
             flames.Add(tongue.transform, (float)random.NextDouble() * 6.28f, 5f + 3f * (float)random.NextDouble());
         }
 
-        var glow = new GameObject("Glow", wall.transform, root.World);
-        glow.transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        var light = glow.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.45f, 0.1f);
-        light.Range = 9f;
-        light.Intensity = 1.3f;
+        // A glowing haze over the whole wall: one soft stretched sphere behind the tongues.
+        var haze = new GameObject("Haze", wall.transform, root.World);
+        haze.transform.LocalPosition = new Vector3(0, TongueHeight * 0.35f, 0);
+        haze.transform.LocalScale = new Vector3(length, TongueHeight * 1.3f, 1.6f);
+        var hazeLook = haze.AddComponent<MeshRenderer>();
+        hazeLook.Mesh = PrimitiveMesh.Sphere;
+        hazeLook.Material = new Material
+        {
+            Color = Outer.WithAlpha(0.35f), Emission = Outer * 0.8f, Transparent = true, Unlit = true, Softness = 1f,
+        };
+
+        // Light along the whole wall, not only at its middle: what stands near any part of it is lit orange.
+        var lights = Math.Max(1, (int)MathF.Ceiling(length / LightSpacing));
+        for (var i = 0; i < lights; i++)
+        {
+            var glow = new GameObject("Glow", wall.transform, root.World);
+            glow.transform.LocalPosition = new Vector3(-length / 2 + (i + 0.5f) * length / lights, 1.5f, 0);
+            var light = glow.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.45f, 0.1f);
+            light.Range = 9f;
+            light.Intensity = 1.3f;
+        }
         return wall.transform;
     }
 }
