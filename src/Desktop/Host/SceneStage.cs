@@ -95,12 +95,20 @@ public sealed class SceneStage : Component
                     fireAsked = true;
                 }
                 if (game.Fire is not { HasWalls: true } fire || !fire.Exists()) return;
-                // The walls stand outside the map at first: the camera leaves the avatar and looks at one from
-                // just inside it, a few metres away, at eye height.
-                var wall = fire.Firex_.Position;
-                MM.Camera.Target = null;
-                MM.Camera.cam.Position = new Vector3(wall.X - 5f, 1.8f, own.transform.Position.Z);
-                MM.Camera.cam.Rotation = MathUtil.Euler(5, 90, 0);
+                // The walls stand outside the map at first: the avatar turns square to the nearest axis, and the
+                // wall on that side is brought (with its target, so it stays) to three metres in front of it.
+                Equip(own, 2);
+                var yaw = MathF.Round(own.transform.EulerAngles.Y / 90f) * 90f;
+                Face(own, yaw, 8);
+                var f = own.transform.Forward;
+                var at = own.transform.Position + f * 3f;
+                if (MathF.Abs(f.X) > MathF.Abs(f.Z))
+                {
+                    if (f.X > 0) { fire.x_ = fire.nx_ = at.X; fire.Firex_.Position = fire.Firex_.Position with { X = at.X }; }
+                    else { fire.x = fire.nx = at.X; fire.Firex.Position = fire.Firex.Position with { X = at.X }; }
+                }
+                else if (f.Z > 0) { fire.z_ = fire.nz_ = at.Z; fire.Firez_.Position = fire.Firez_.Position with { Z = at.Z }; }
+                else { fire.z = fire.nz = at.Z; fire.Firez.Position = fire.Firez.Position with { Z = at.Z }; }
                 Mark(now, 1.5f);
                 break;
             case "watching":
