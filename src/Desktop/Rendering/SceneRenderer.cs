@@ -129,7 +129,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return false;
         }
-        Raylib.ClearBackground(ToRaylib(cam.Background));
+        // Beyond the fog's reach nothing is drawn: the sky takes the fog's colour, so no band of another colour shows
+        // between the last fogged wall and the background.
+        var fogged = RenderSettings.Of(world);
+        Raylib.ClearBackground(ToRaylib(fogged.FogDensity > 0 ? fogged.FogColor.WithAlpha(1) : cam.Background));
         frameNumber++;
 
         var eyeWorld = cam.transform.Position;

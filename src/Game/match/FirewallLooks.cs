@@ -18,7 +18,25 @@ public static class FirewallLooks
     public const float TongueHeight = 3.2f;
 
     /// <summary>Metres of wall per light, so the lights' ranges overlap along it.</summary>
-    public const float LightSpacing = 12f;
+    public const float LightSpacing = 16f;
+
+    /// <summary>How high the glow over a wall reaches.</summary>
+    public const float HazeHeight = 4.5f;
+
+    private static readonly Lazy<Texture> hazeTexture = new(() =>
+    {
+        // Clear at the top, opaque at the bottom: the glow rises from the embers and thins out.
+        const int rows = 32;
+        var tex = new Texture("fire_haze", 1, rows);
+        for (var y = 0; y < rows; y++)
+        {
+            // Row 0 is drawn at the foot of the sheet.
+            var up = y / (rows - 1f);
+            tex.SetPixel(0, y, new Color(1, 1, 1, (1 - up) * (1 - up)));
+        }
+        tex.MarkChanged();
+        return tex;
+    });
 
     private static readonly Color Core = new(1f, 0.55f, 0.1f);
     private static readonly Color Outer = new(1f, 0.25f, 0.03f);
@@ -75,15 +93,17 @@ public static class FirewallLooks
             flames.Add(tongue.transform, (float)random.NextDouble() * 6.28f, 5f + 3f * (float)random.NextDouble());
         }
 
-        // A glowing haze over the whole wall: one soft stretched sphere behind the tongues.
+        // A glowing haze over the whole wall: one thin sheet behind the tongues, bright at the embers and fading
+        // upwards (a sheet, not a volume: near the wall a volume would cover the whole screen twice).
         var haze = new GameObject("Haze", wall.transform, root.World);
-        haze.transform.LocalPosition = new Vector3(0, TongueHeight * 0.35f, 0);
-        haze.transform.LocalScale = new Vector3(length, TongueHeight * 1.3f, 1.6f);
+        haze.transform.LocalPosition = new Vector3(0, HazeHeight / 2, -0.1f);
+        haze.transform.LocalScale = new Vector3(length, HazeHeight, 0.02f);
         var hazeLook = haze.AddComponent<MeshRenderer>();
-        hazeLook.Mesh = PrimitiveMesh.Sphere;
+        hazeLook.Mesh = PrimitiveMesh.Box;
         hazeLook.Material = new Material
         {
-            Color = Outer.WithAlpha(0.35f), Emission = Outer * 0.8f, Transparent = true, Unlit = true, Softness = 1f,
+            Color = Outer.WithAlpha(0.55f), Emission = Outer * 0.7f, Texture = hazeTexture.Value, Transparent = true,
+            Unlit = true, Softness = 0.5f,
         };
 
         // Light along the whole wall, not only at its middle: what stands near any part of it is lit orange.
