@@ -23,15 +23,28 @@ public sealed class GameHost
     /// <summary>Frames of the empty scene drawn after a whole match (<c>--match</c>): the renderer's floor.</summary>
     public const int FloorFrames = 600;
 
+    /// <summary>The seed of a staged scene's world, so its map and bots repeat.</summary>
+    public const int SceneSeed = 25;
+
+    /// <summary>A staged scene that has not stood up within this many frames fails the run.</summary>
+    public const int SceneFrameLimit = 20000;
+
     private readonly HostOptions options;
 
     public GameHost(HostOptions options) => this.options = options;
 
     public int Run()
     {
+        var log = new Logger(new ConsoleLogSink());
+        var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
+        var prefs = StoredPreferences.Open(prefsDir, log);
+        if (options.Graphics is { } level) prefs.SetInt("Graphic", level);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Stats) flags |= ConfigFlags.VSyncHint;
+        // Multisampling is chosen with the window, so a level that has it takes effect at the next start.
+        if (Lurkwell.Game.Core.GraphicsPreset.Of(prefs.GetInt("Graphic", Lurkwell.Game.Core.GraphicsPreset.DefaultLevel)).Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -42,9 +55,6 @@ public sealed class GameHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var log = new Logger(new ConsoleLogSink());
-        var prefsDir = options.PrefsDirectory ?? StoredPreferences.DefaultDirectory();
-        var prefs = StoredPreferences.Open(prefsDir, log);
         using var signals = new ExitSignals(prefs.Save);
         var platform = new DesktopPlatform(options.Language ?? System.Globalization.CultureInfo.CurrentUICulture);
         platform.TargetFrameRate = options.Stats ? 0 : 60;
@@ -52,7 +62,11 @@ public sealed class GameHost
 
         GameContent.Register();
         var exitCode = 0;
-        using (var world = new World(new WorldOptions { Clock = new RealClock(), Log = log, Platform = platform, Prefs = prefs }))
+        using (var world = new World(new WorldOptions
+            {
+                Clock = new RealClock(), Log = log, Platform = platform, Prefs = prefs,
+                Seed = options.Scene is null ? null : SceneSeed,
+            }))
         using (var textures = new TextureCache())
         using (var renderer = new SceneRenderer(textures, BatchRoleOf))
         using (var fonts = FontSystem.CreateDefault(setting: null, log: log))
@@ -62,6 +76,7 @@ public sealed class GameHost
             var input = new DesktopInput();
             var pause = new WindowPause();
             Lurkwell.Game.Match.GameManager? game = null;
+            SceneStage? stage = null;
             world.Scenes.SceneLoaded += index => log.Info($"Scene {index} loaded.");
             if (options.Stats)
             {
@@ -73,6 +88,11 @@ public sealed class GameHost
             {
                 world.Scenes.Register(GalleryScene, w => Lurkwell.Desktop.Gallery.UiGallery.Build(w));
                 world.Scenes.LoadSceneNow(GalleryScene);
+            }
+            else if (options.Scene == "lobby")
+            {
+                world.Scenes.LoadSceneNow(GameContent.MainScene);
+                stage = new GameObject("SceneStage", null, world).AddComponent<SceneStage>();
             }
             else if (options.Window is { } windowName)
             {
@@ -88,6 +108,11 @@ public sealed class GameHost
                 auto.Channel = options.Channel;
                 game = Lurkwell.Game.Core.MainManager.MM.Game;
                 if (options.ChatFlood) new GameObject("ChatFlood", null, world).AddComponent<ChatFlood>();
+                if (options.Scene is { } name)
+                {
+                    stage = new GameObject("SceneStage", null, world).AddComponent<SceneStage>();
+                    stage.Scene = name;
+                }
             }
             else if (options.Tutorial)
             {
@@ -116,6 +141,13 @@ public sealed class GameHost
 
                 frame++;
                 var last = options.Frames is { } n && frame >= n;
+                if (stage is not null && stage.Ready) last = true;
+                if (stage is not null && frame >= SceneFrameLimit)
+                {
+                    Console.Error.WriteLine($"The scene {options.Scene} did not stand up within {SceneFrameLimit} frames.");
+                    exitCode = 1;
+                    break;
+                }
                 if (phase != MatchPhase.Floor)
                 {
                     var now = FrameStats.PhaseOf(game);

@@ -50,6 +50,15 @@ public sealed class HostOptions
     /// </summary>
     public bool Match { get; private init; }
 
+    /// <summary>
+    /// Stages one named scene (<see cref="SceneStage.Names"/>) in a seeded world and saves its frame to
+    /// <see cref="ScreenshotPath"/> (a tool for comparing the look); every scene but the lobby is an offline match.
+    /// </summary>
+    public string? Scene { get; private init; }
+
+    /// <summary>A graphics level 0 to 3 to run at, stored in the preferences as the options window would.</summary>
+    public int? Graphics { get; private init; }
+
     /// <summary>Floods the chat of the running match and prints its frame times (measuring; with --offline).</summary>
     public bool ChatFlood { get; private init; }
 
@@ -69,6 +78,8 @@ public sealed class HostOptions
           --window NAME      open one window once the main scene is up (a tool; a wrong NAME lists them)
           --stats            run uncapped and print frame times and memory at exit (measuring)
           --match            with --offline: play one whole match, draw the empty scene a while, then exit
+          --scene NAME       stage one scene in a seeded world and save it to --screenshot FILE, then exit (a tool)
+          --graphics N       run at graphics level N (0-3), kept in the preferences
           --chat-flood       with --offline: flood the match's chat and print its frame times (measuring)
           --help             show this text
         """;
@@ -93,7 +104,8 @@ public sealed class HostOptions
         var match = false;
         string? window = null;
         int? server = null;
-        string? play = null, channel = null;
+        string? play = null, channel = null, scene = null;
+        int? graphics = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -176,6 +188,22 @@ public sealed class HostOptions
                         return null;
                     }
                     break;
+                case "--scene":
+                    scene = Value();
+                    if (scene is null || !SceneStage.Names.Contains(scene, StringComparer.Ordinal))
+                    {
+                        error = "--scene takes one of: " + string.Join(", ", SceneStage.Names) + ".";
+                        return null;
+                    }
+                    break;
+                case "--graphics":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var g) || g > 3)
+                    {
+                        error = "--graphics takes a level from 0 to 3.";
+                        return null;
+                    }
+                    graphics = g;
+                    break;
                 case "--prefs":
                     prefs = Value();
                     if (string.IsNullOrWhiteSpace(prefs)) { error = "--prefs needs a directory."; return null; }
@@ -204,7 +232,14 @@ public sealed class HostOptions
             error = "--match needs --offline.";
             return null;
         }
-        if (screenshot is not null && frames is null)
+        if (scene is not null && (screenshot is null || frames is not null || offline || play is not null || tutorial
+                || window is not null || server is not null || gallery || match))
+        {
+            error = "--scene stages its own start and takes --screenshot FILE (with --lang, --prefs, --graphics only).";
+            return null;
+        }
+        if (scene is not null && scene != "lobby") offline = true;
+        if (screenshot is not null && frames is null && scene is null)
         {
             error = "--screenshot needs --frames, so the host knows which frame to save.";
             return null;
@@ -232,6 +267,8 @@ public sealed class HostOptions
             ChatFlood = chatFlood,
             Match = match,
             Window = window,
+            Scene = scene,
+            Graphics = graphics,
         };
     }
 }

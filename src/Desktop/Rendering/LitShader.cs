@@ -49,6 +49,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform float glow;
+        uniform float softness;
+        uniform vec3 rim;
         uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -63,7 +65,12 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            float facing = abs(dot(n, toEye / max(dist, 0.0001)));
+            // A faint rim keeps silhouettes and wall edges readable in the dark.
+            float edge = 1.0 - facing;
+            vec3 light = ambient + rim * (edge * edge * edge);
             for (int j = 0; j < lightCount; j++)
             {
                 int i = lightIndex[j];
@@ -86,8 +93,10 @@ internal sealed class LitShader : IDisposable
                     {
                         float c = dot(-l, lightDirCos[i].xyz);
                         float outer = lightDirCos[i].w;
-                        float inner = mix(outer, 1.0, 0.3);
-                        att *= smoothstep(outer, inner, c);
+                        // A soft spot: bright in the middle, falling off smoothly to the cone's edge.
+                        float inner = mix(outer, 1.0, 0.55);
+                        float spot = smoothstep(outer, inner, c);
+                        att *= spot * spot;
                     }
                 }
                 float diffuse = max(dot(n, l), 0.0) * 0.85 + 0.15;
@@ -95,14 +104,15 @@ internal sealed class LitShader : IDisposable
             }
             vec3 color = unlit == 1 ? base.rgb : base.rgb * light;
             color += emission + fragColor.rgb * glow;
-            float dist = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-fogDensity * dist);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(color, base.a);
+            // Soft volumes (smoke, flames, beams) fade out towards their outline instead of ending in a hard edge.
+            float alpha = base.a * mix(1.0, facing * facing * (3.0 - 2.0 * facing), softness);
+            finalColor = vec4(color, alpha);
         }
         """;
 
-    private readonly int glowLoc, lightIndexLoc;
+    private readonly int glowLoc, lightIndexLoc, softnessLoc, rimLoc;
     private readonly int ambientLoc, emissionLoc, unlitLoc, viewPosLoc, fogColorLoc, fogDensityLoc, uvScaleLoc;
     private readonly int lightCountLoc, lightPosTypeLoc, lightDirCosLoc, lightColorRangeLoc;
     private readonly float[] posType = new float[MaxLights * 4];
@@ -115,6 +125,8 @@ internal sealed class LitShader : IDisposable
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
         glowLoc = Raylib.GetShaderLocation(Shader, "glow");
+        softnessLoc = Raylib.GetShaderLocation(Shader, "softness");
+        rimLoc = Raylib.GetShaderLocation(Shader, "rim");
         lightIndexLoc = Raylib.GetShaderLocation(Shader, "lightIndex");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
@@ -134,8 +146,10 @@ internal sealed class LitShader : IDisposable
     public readonly record struct LightData(int Type, Vector3 Position, Vector3 Direction, float CosOuter, Vector3 Color, float Range);
 
     /// <summary>Uploads the frame's lights; draws pick from them by index. Lights past <see cref="MaxLights"/> are dropped.</summary>
-    public void SetFrame(Vector3 viewPosition, Vector3 ambient, Vector3 fogColor, float fogDensity, IReadOnlyList<LightData> lights)
+    public void SetFrame(Vector3 viewPosition, Vector3 ambient, Vector3 rim, Vector3 fogColor, float fogDensity,
+        IReadOnlyList<LightData> lights)
     {
+        Raylib.SetShaderValue(Shader, rimLoc, rim, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosLoc, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
@@ -164,8 +178,9 @@ internal sealed class LitShader : IDisposable
         if (count > 0) Raylib.SetShaderValueV(Shader, lightIndexLoc, indices[..count], ShaderUniformDataType.Int, count);
     }
 
-    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale, float glow = 0)
+    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale, float glow = 0, float softness = 0)
     {
+        Raylib.SetShaderValue(Shader, softnessLoc, softness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, glowLoc, glow, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlitLoc, unlit ? 1 : 0, ShaderUniformDataType.Int);

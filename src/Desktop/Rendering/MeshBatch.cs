@@ -170,4 +170,5 @@ internal sealed unsafe class MeshBatch : IDisposable
 /// What members of one batch share. The colour is per vertex; emission is either none or the member's own colour
 /// (<see cref="Glow"/>), the two kinds the map and the flames use; any other emission is drawn alone.
 /// </summary>
-internal readonly record struct SurfaceKey(Lurkwell.Engine.Rendering.Texture? Texture, bool Unlit, bool Transparent, bool Glow);
+internal readonly record struct SurfaceKey(Lurkwell.Engine.Rendering.Texture? Texture, bool Unlit, bool Transparent, bool Glow,
+    float Softness = 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lurkwell.Engine.Core;
 using Lurkwell.Engine.Rendering;
+using Lurkwell.Game.Core;
 using Raylib_cs;
 using Camera = Lurkwell.Engine.Rendering.Camera;
 using Color = Lurkwell.Engine.Rendering.Color;
@@ -94,7 +95,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>How many lights the quality preset allows.</summary>
-    public static int LightBudget(int qualityLevel) => qualityLevel switch { 0 => 6, 1 => 10, _ => LitShader.MaxLights };
+    public static int LightBudget(int qualityLevel) => Math.Min(GraphicsPreset.Of(qualityLevel).LightBudget, LitShader.MaxLights);
+
+    private bool shadows = true;
 
     /// <summary>One draw: a mesh renderer alone or a merged mesh, with the sphere it is culled and lit by.</summary>
     private readonly record struct DrawItem(MeshRenderer? Renderer, MeshBatch? Batch, Vector3 Center, float Radius, float Distance,
@@ -126,7 +129,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return false;
         }
-        Raylib.ClearBackground(ToRaylib(cam.Background));
+        // Beyond the fog's reach nothing is drawn: the sky takes the fog's colour, so no band of another colour shows
+        // between the last fogged wall and the background.
+        var fogged = RenderSettings.Of(world);
+        Raylib.ClearBackground(ToRaylib(fogged.FogDensity > 0 ? fogged.FogColor.WithAlpha(1) : cam.Background));
         frameNumber++;
 
         var eyeWorld = cam.transform.Position;
@@ -141,16 +147,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
 
         var settings = RenderSettings.Of(world);
-        CollectLights(world, eyeWorld, LightBudget(qualityLevel));
-        shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.FogColor), settings.FogDensity, lights);
-
-        opaque.Clear();
-        transparent.Clear();
+        shadows = GraphicsPreset.Of(qualityLevel).ContactShadows;
         // Only what the camera can see: inside the view, nearer than the far plane and not lost in the fog.
         var fogReach = settings.FogDensity > 0 ? 4f / settings.FogDensity : float.MaxValue;
         view3 = new ViewVolume(eyeWorld, cam.transform.Forward, cam.transform.Right, cam.transform.Up,
             MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad), width / (float)Math.Max(1, height),
             MathF.Min(cam.Far, fogReach));
+        CollectLights(world, eyeWorld, LightBudget(qualityLevel), view3);
+        shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.Rim), Rgb(settings.FogColor), settings.FogDensity, lights);
+
+        opaque.Clear();
+        transparent.Clear();
         foreach (var root in world.Roots) Collect(root, Placement.Root, cam.CullingMask, eyeWorld, null, null);
         DropStaleGroups();
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -191,6 +198,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        // Contact shadows are left out, with everything under them, when the graphics level has none.
+        if (!shadows && go.GetComponent<ContactShadow>() is not null) return;
         if (Layers.InMask(go.layer, mask))
         {
             foreach (var c in go.Components)
@@ -254,7 +263,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static SurfaceKey KeyOf(Material m)
     {
         var e = m.Emission;
-        return new SurfaceKey(m.Texture, m.Unlit, IsTransparent(m), e.r != 0 || e.g != 0 || e.b != 0);
+        var transparent = IsTransparent(m);
+        return new SurfaceKey(m.Texture, m.Unlit, transparent, e.r != 0 || e.g != 0 || e.b != 0, transparent ? m.Softness : 0);
     }
 
     private static Vector2 UvScale(MeshRenderer r, Vector3 scale)
@@ -411,6 +421,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private ViewVolume view3;
+    private readonly List<LightReach> candidates = new();
+    private readonly List<int> picked = new();
+    private Func<Vector3, float, bool>? seesInViewCache;
+    private Func<Vector3, float, bool> seesInView => seesInViewCache ??= (c, r) => view3.Sees(c, r);
     private readonly List<(Light Light, float Key)> foundLights = new();
 
     private void FindLights(GameObject go, Vector3 eye)
@@ -448,16 +462,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectLights(World world, Vector3 eye, int budget)
+    private void CollectLights(World world, Vector3 eye, int budget, ViewVolume? view)
     {
         lights.Clear();
         lightReach.Clear();
         foundLights.Clear();
         foreach (var root in world.Roots) FindLights(root, eye);
-        foundLights.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        for (var i = 0; i < foundLights.Count && i < budget; i++)
+        candidates.Clear();
+        foreach (var (l, _) in foundLights)
+            candidates.Add(new LightReach(l.transform.Position, MathF.Max(l.Range, 0.01f), l.Type == LightType.Directional));
+        LightPicker.Pick(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates), eye, budget,
+            view is null ? null : seesInView, picked);
+        foreach (var index in picked)
         {
-            var l = foundLights[i].Light;
+            var l = foundLights[index].Light;
             var type = l.Type switch { LightType.Directional => 0, LightType.Point => 1, _ => 2 };
             var color = Rgb(l.Color) * l.Intensity;
             var cosOuter = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
@@ -479,7 +497,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (item.Batch is { } batch)
         {
             var surface = batch.Surface;
-            shader.SetSurface(Vector3.Zero, surface.Unlit, Vector2.One, surface.Glow ? 1f : 0f);
+            shader.SetSurface(Vector3.Zero, surface.Unlit, Vector2.One, surface.Glow ? 1f : 0f, surface.Softness);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture is { } bt ? textures.Get(bt) : WhiteTexture;
             Raylib.DrawMesh(batch.Mesh, material, Matrix4x4.Transpose(Mirror));
@@ -488,7 +506,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var r = item.Renderer!;
         var m = r.Material;
         var model = item.World * Mirror;
-        shader.SetSurface(Rgb(m.Emission), m.Unlit, UvScale(r, item.Scale));
+        shader.SetSurface(Rgb(m.Emission), m.Unlit, UvScale(r, item.Scale), 0, IsTransparent(m) ? m.Softness : 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } t ? textures.Get(t) : WhiteTexture;
         Raylib.DrawMesh(meshes[r.Mesh], material, Matrix4x4.Transpose(model));
@@ -520,8 +538,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         var settings = RenderSettings.Of(world);
-        CollectLights(world, cam.transform.Position, LightBudget(qualityLevel));
-        shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.FogColor), settings.FogDensity, lights);
+        CollectLights(world, cam.transform.Position, LightBudget(qualityLevel), null);
+        shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.Rim), Rgb(settings.FogColor), settings.FogDensity, lights);
         shader.SetSurface(Vector3.Zero, false, Vector2.One);
         shader.SetDrawLights(drawLights.AsSpan(0, LightsReaching(cam.transform.Position with { Y = 0 }, 400)));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.Gray;
@@ -540,33 +558,55 @@ public sealed unsafe class SceneRenderer : IDisposable
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    private readonly List<TagBox> tagWanted = new();
+    private readonly List<TagBox?> tagPlaced = new();
+    private readonly List<(WorldLabel Label, float Size, float Fade, float X)> tagDrawn = new();
+
     /// <summary>
-    /// Draws the world labels of the last frame in screen space, nearest last, sized by distance, with a dark
-    /// outline so they read against the dark.
+    /// Draws the world labels of the last frame in screen space, sized by distance but never too small to read,
+    /// with a dark outline so they read against the dark. Nearer tags keep their place; farther ones that would
+    /// cover them are lifted above them or left out (<see cref="TagLayout"/>).
     /// </summary>
     public void DrawLabels(Text.FontSystem fonts, int width, int height)
     {
         if (!HasView || labels.Count == 0) return;
-        labels.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        labels.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         var forward = Vector3.Normalize(LastView.Target - LastView.Position);
+        tagWanted.Clear();
+        tagDrawn.Clear();
         foreach (var (label, distance) in labels)
         {
             if (distance > label.MaxDistance) continue;
             var world = MirrorPoint(label.transform.Position);
             if (Vector3.Dot(world - LastView.Position, forward) < 0.2f) continue;
             var screen = Raylib.GetWorldToScreenEx(world, LastView, width, height);
-            var size = Math.Clamp(label.Size * 10f / MathF.Max(distance, 1f), 10f, label.Size * 1.6f) * height / 720f;
+            var size = TagLayout.TextSize(label.Size, distance, height);
             var fade = Math.Clamp((label.MaxDistance - distance) / 5f, 0f, 1f);
-            var colour = ToRaylib(label.Color.WithAlpha(label.Color.a * fade));
-            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.8f));
-            var lines = label.Text.Split('\n');
+            var lineCount = 1;
+            foreach (var ch in label.Text) if (ch == '\n') lineCount++;
             var lineHeight = fonts.LineHeight(size);
-            var top = screen.Y - lines.Length * lineHeight;
-            foreach (var line in lines)
+            var widest = 0f;
+            foreach (var line in label.Text.Split('\n')) widest = MathF.Max(widest, fonts.MeasureText(line, size, label.Bold).X);
+            tagWanted.Add(new TagBox(screen.X - widest / 2, screen.Y - lineCount * lineHeight, widest, lineCount * lineHeight));
+            tagDrawn.Add((label, size, fade, screen.X));
+        }
+        TagLayout.Place(tagWanted, tagPlaced);
+        // Farthest first, so a nearer tag is drawn over any edge they still share.
+        for (var i = tagDrawn.Count - 1; i >= 0; i--)
+        {
+            if (tagPlaced[i] is not { } box) continue;
+            var (label, size, fade, x) = tagDrawn[i];
+            var colour = ToRaylib(label.Color.WithAlpha(label.Color.a * fade));
+            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.85f));
+            var lineHeight = fonts.LineHeight(size);
+            var top = box.Y;
+            foreach (var line in label.Text.Split('\n'))
             {
                 var w = fonts.MeasureText(line, size, label.Bold).X;
-                var at = new Vector2(screen.X - w / 2, top);
-                fonts.DrawText(line, at + new Vector2(1.5f, 1.5f), size, shadow, label.Bold);
+                var at = new Vector2(x - w / 2, top);
+                var o = MathF.Max(1.5f, size / 12f);
+                fonts.DrawText(line, at + new Vector2(o, o), size, shadow, label.Bold);
+                fonts.DrawText(line, at + new Vector2(-o * 0.6f, o * 0.6f), size, shadow, label.Bold);
                 fonts.DrawText(line, at, size, colour, label.Bold);
                 top += lineHeight;
             }

@@ -22,6 +22,7 @@ public sealed partial class UiRenderer
         foreach (var line in layout.Lines)
         {
             var left = rect.X + label.LineOffset(line);
+            if (label.Outline) DrawOutline(line, new Vector2(left, top), layout.FontSize, color, pixelsPerUnit);
             DrawLine(line, new Vector2(left, top), layout.FontSize, color, pixelsPerUnit);
             top += layout.LineHeight;
         }
@@ -29,11 +30,22 @@ public sealed partial class UiRenderer
         if (clip) Raylib.EndScissorMode();
     }
 
-    private void DrawLine(TextLine line, Vector2 topLeft, float size, EngineColor tint, float pixelsPerUnit)
+    /// <summary>Four dark copies around a line, about a fifteenth of its height away, drawn under the text itself.</summary>
+    private void DrawOutline(TextLine line, Vector2 topLeft, float size, EngineColor color, float pixelsPerUnit)
+    {
+        var o = MathF.Max(1f, size / 15f);
+        var dark = new EngineColor(0, 0, 0, 0.8f * color.a);
+        foreach (var d in OutlineOffsets)
+            DrawLine(line, topLeft + d * o, size, dark, pixelsPerUnit, keepTint: true);
+    }
+
+    private static readonly Vector2[] OutlineOffsets = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+
+    private void DrawLine(TextLine line, Vector2 topLeft, float size, EngineColor tint, float pixelsPerUnit, bool keepTint = false)
     {
         foreach (var span in line.Spans)
         {
-            var c = span.Color * tint;
+            var c = keepTint ? tint.WithAlpha(tint.a * span.Color.a) : span.Color * tint;
             if (c.a <= 0.002f) continue;
             fonts.DrawRun(span.Text, new Vector2(topLeft.X + span.X, topLeft.Y), size, ToRaylib(c), span.Bold, pixelsPerUnit);
         }

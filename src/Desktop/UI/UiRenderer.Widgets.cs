@@ -16,7 +16,9 @@ public sealed partial class UiRenderer
         var top = rect.Y + rect.Height - lines.Count * lh;
         foreach (var line in lines)
         {
-            DrawLine(line, new Vector2(rect.X + list.LineOffset(line), top), list.FontSize, color, pixelsPerUnit);
+            var at = new Vector2(rect.X + list.LineOffset(line), top);
+            if (list.Outline) DrawOutline(line, at, list.FontSize, color, pixelsPerUnit);
+            DrawLine(line, at, list.FontSize, color, pixelsPerUnit);
             top += lh;
         }
     }

@@ -19,6 +19,9 @@ public sealed class Light : Component
 public sealed class RenderSettings
 {
     public Color Ambient { get; set; } = new(0.08f, 0.08f, 0.1f);
+
+    /// <summary>Light on surfaces seen edge-on (outlines), so silhouettes and walls read in the dark.</summary>
+    public Color Rim { get; set; } = new(0.07f, 0.08f, 0.11f);
     public Color FogColor { get; set; } = Color.Black;
     public float FogDensity { get; set; }
 

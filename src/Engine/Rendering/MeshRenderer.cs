@@ -22,6 +22,12 @@ public sealed class Material
     /// <summary>Drawn without lighting (effects, cones).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// How far a transparent surface fades towards its outline, 0 (a hard edge) to 1 (a soft glowing volume: smoke,
+    /// flames, a beam). Only transparent surfaces use it.
+    /// </summary>
+    public float Softness { get; set; }
+
     public Material Clone() => (Material)MemberwiseClone();
 }
 

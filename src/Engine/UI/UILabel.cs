@@ -24,6 +24,9 @@ public sealed class UILabel : UIWidget
     /// <summary>Bold for the whole label; "[b]" in the text makes the text after it bold.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Drawn with a dark outline, so a line shown over the 3D view reads over any background.</summary>
+    public bool Outline { get; set; }
+
     public bool Multiline { get; set; } = true;
     public bool Wrap { get; set; }
     public int MaxLines { get; set; }

@@ -16,6 +16,9 @@ public sealed class UITextList : UIWidget, IUIPointerHandler, IUIScrollHandler
     private int lineCap = 50;
 
     public float FontSize { get; set; } = 22f;
+
+    /// <summary>Drawn with a dark outline, so lines over the 3D view read over any background.</summary>
+    public bool Outline { get; set; }
     public float LineSpacing { get; set; } = 2f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Left;
 

@@ -22,6 +22,9 @@ public static class EffectTemplates
 {
     public const string RemoverTemplate = "Player/Delete";
 
+    /// <summary>Puffs of a gas or flour cloud at full particle density (the graphics level draws fewer).</summary>
+    public const int CloudPuffs = 14;
+
     private static readonly object gate = new();
     private static bool registered;
 
@@ -214,7 +217,7 @@ public static class EffectTemplates
         var red = new Color(1f, 0.2f, 0.15f);
         Shell(root, "Flame", PrimitiveMesh.Sphere, red, 0.95f, Vector3.Zero, 2.5f).transform.LocalScale = Vector3.One * 0.3f;
         var smoke = new GameObject("Smoke", root.transform, ctx.World);
-        var pulse = Cloud(smoke, new Color(0.3f, 0.27f, 0.28f), 1.2f, 7, 0.3f, 11);
+        var pulse = Cloud(smoke, new Color(0.3f, 0.27f, 0.28f), 1.2f, 10, 0.24f, 11);
         pulse.Loop = true;
         pulse.Life = 2f;
         pulse.StartScale = 0.5f;
@@ -236,7 +239,7 @@ public static class EffectTemplates
         var root = ctx.Root();
         root.AddComponent<Rigidbody>().isKinematic = true;
         // Thin puffs: many layers of them still read as a cloud, and they keep what hides inside half-visible.
-        pulse = Cloud(root, color, size, 10, 0.11f, seed);
+        pulse = Cloud(root, color, size, CloudPuffs, 0.1f, seed);
         pulse.Loop = true;
         pulse.Life = 4f;
         pulse.StartScale = size * 0.45f;

@@ -58,6 +58,8 @@ public static class MatchTemplates
         cc.center = new Vector3(0, Player_Controller.StandHeight * 0.5f, 0);
         var skin = new GameObject("Skin", go.transform, world) { layer = GameContent.PlayerLayer };
         var rig = Characters.CharacterRig.Create(skin);
+        // Under the skin, so an avatar that is hidden hides its shadow with it.
+        ContactShadows.Add(skin, 1.1f, 0.55f, new Vector3(0, 0.02f, 0));
         var sh = go.AddComponent<SightHider>();
         sh.Skin = skin;
         var hp = go.AddComponent<Player_HP>();

@@ -9,13 +9,14 @@ namespace Lurkwell.Game.Items;
 internal static class EffectLooks
 {
     public static MeshRenderer Shell(GameObject parent, string name, PrimitiveMesh mesh, Color color, float alpha,
-        Vector3 offset, float glow = 0.8f)
+        Vector3 offset, float glow = 0.8f, float softness = 0.6f)
     {
         var go = new GameObject(name, parent.transform, parent.World);
         go.transform.LocalPosition = offset;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = new Material { Color = color.WithAlpha(alpha), Emission = color * glow, Transparent = true, Unlit = true };
+        r.Material = new Material { Color = color.WithAlpha(alpha), Emission = color * glow, Transparent = true, Unlit = true,
+            Softness = softness };
         return r;
     }
 
@@ -59,7 +60,7 @@ internal static class EffectLooks
             var d = size * 0.35f * MathF.Sqrt((i + 0.5f) / count);
             var offset = new Vector3(MathF.Cos(a) * d, (float)random.NextDouble() * size * 0.25f, MathF.Sin(a) * d);
             var tint = color * (0.85f + 0.15f * (float)random.NextDouble());
-            pulse.AddShell(Shell(root, "Puff", PrimitiveMesh.Sphere, tint, alpha, offset, 0.5f), i * 1.3f,
+            pulse.AddShell(Shell(root, "Puff", PrimitiveMesh.Sphere, tint, alpha, offset, 0.5f, 1f), i * 1.3f,
                 0.7f + 0.3f * (float)random.NextDouble());
         }
         return pulse;

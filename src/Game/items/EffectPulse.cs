@@ -26,6 +26,11 @@ public sealed class EffectPulse : Component
 
     public bool Playing => clock < Life;
 
+    /// <summary>How many of the shells the graphics level draws (a cloud's particle density); the first ones stay.</summary>
+    public int Drawn => Core.GraphicsPreset.Of(World.Platform.QualityLevel).Particles(shells.Count);
+
+    public int ShellCount => shells.Count;
+
     public void AddShell(MeshRenderer shell, float phase = 0, float alpha = 1)
         => shells.Add((shell, shell.transform.LocalPosition, phase, alpha));
 
@@ -49,14 +54,19 @@ public sealed class EffectPulse : Component
     {
         var t = Playing ? Math.Clamp(clock / Life, 0, 1) : 1;
         var fade = 1 - t;
-        foreach (var (shell, offset, phase, alpha) in shells)
+        var drawn = Drawn;
+        // A cloud's puffs drift slowly round its centre, so a standing cloud still churns.
+        var swirl = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Wobble * 0.6f * clock);
+        for (var i = 0; i < shells.Count; i++)
         {
+            var (shell, offset, phase, alpha) = shells[i];
             if (!shell.Exists()) continue;
             var wobble = 1 + Wobble * MathF.Sin(clock * 2.1f + phase);
             var s = (StartScale + (EndScale - StartScale) * MathF.Sqrt(t)) * wobble;
             shell.transform.LocalScale = new Vector3(s, s, s);
-            shell.transform.LocalPosition = offset + new Vector3(0, Rise * t + 0.3f * Wobble * MathF.Sin(clock + phase), 0);
-            shell.Visible = Playing;
+            shell.transform.LocalPosition = Vector3.Transform(offset, swirl)
+                + new Vector3(0, Rise * t + 0.3f * Wobble * MathF.Sin(clock + phase), 0);
+            shell.Visible = Playing && i < drawn;
             var m = shell.Material;
             m.Color = m.Color.WithAlpha(StartAlpha * alpha * (Loop ? 1 : fade));
         }

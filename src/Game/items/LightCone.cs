@@ -6,7 +6,8 @@ namespace Lurkwell.Game.Items;
 
 /// <summary>
 /// The visible cone of a beam: nested see-through cones sharing the apex, so the light is thick at the lens and
-/// thins out towards <see cref="FadeEnd"/>. A rebuild only rescales the shells.
+/// thins out towards <see cref="FadeEnd"/>, with a brighter narrow core down the middle. A rebuild only rescales
+/// the shells.
 /// </summary>
 public sealed class LightCone : Component
 {
@@ -26,7 +27,7 @@ public sealed class LightCone : Component
 
     public void Rebuild()
     {
-        while (shells.Count < Shells)
+        while (shells.Count < Shells + 1)
         {
             var go = new GameObject("Shell", transform, World);
             var r = go.AddComponent<MeshRenderer>();
@@ -37,18 +38,22 @@ public sealed class LightCone : Component
         var down = Vector3.Transform(-Vector3.UnitY, Opening).Z > 0 ? Opening : MathUtil.Euler(90, 0, 0);
         for (var i = 0; i < shells.Count; i++)
         {
-            var length = MathF.Max(0.05f, FadeEnd * (i + 1) / shells.Count);
-            var diameter = 2 * length * tan;
+            // The last shell is the bright core: a narrow cone down the middle of the whole beam.
+            var core = i == Shells;
+            var length = MathF.Max(0.05f, core ? FadeEnd : FadeEnd * (i + 1) / Shells);
+            var diameter = 2 * length * tan * (core ? 0.3f : 1f);
             var t = shells[i].transform;
             t.LocalRotation = down;
             t.LocalPosition = new Vector3(0, 0, length * 0.5f);
             t.LocalScale = new Vector3(diameter, length, diameter);
             shells[i].Material = new Material
             {
-                Color = Color.WithAlpha(Strength),
-                Emission = Color * 0.35f,
+                Color = (core ? Color.Lerp(Color, Color.White, 0.6f) : Color).WithAlpha(core ? Strength * 3f : Strength),
+                Emission = Color * (core ? 0.8f : 0.35f),
                 Transparent = true,
                 Unlit = true,
+                // Soft shells blend into each other instead of showing a band at each one's rim.
+                Softness = core ? 1f : 0.85f,
             };
         }
     }

@@ -17,6 +17,27 @@ public static class FirewallLooks
     public const float TongueSpacing = 0.7f;
     public const float TongueHeight = 3.2f;
 
+    /// <summary>Metres of wall per light, so the lights' ranges overlap along it.</summary>
+    public const float LightSpacing = 16f;
+
+    /// <summary>How high the glow over a wall reaches.</summary>
+    public const float HazeHeight = 4.5f;
+
+    private static readonly Lazy<Texture> hazeTexture = new(() =>
+    {
+        // Clear at the top, opaque at the bottom: the glow rises from the embers and thins out.
+        const int rows = 32;
+        var tex = new Texture("fire_haze", 1, rows);
+        for (var y = 0; y < rows; y++)
+        {
+            // Row 0 is drawn at the foot of the sheet.
+            var up = y / (rows - 1f);
+            tex.SetPixel(0, y, new Color(1, 1, 1, (1 - up) * (1 - up)));
+        }
+        tex.MarkChanged();
+        return tex;
+    });
+
     private static readonly Color Core = new(1f, 0.55f, 0.1f);
     private static readonly Color Outer = new(1f, 0.25f, 0.03f);
 
@@ -65,17 +86,38 @@ public static class FirewallLooks
             var look = tongue.AddComponent<MeshRenderer>();
             look.Mesh = PrimitiveMesh.Cone;
             var colour = outer ? Outer : Core;
-            look.Material = new Material { Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true };
+            look.Material = new Material
+            {
+                Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true, Softness = 0.75f,
+            };
             flames.Add(tongue.transform, (float)random.NextDouble() * 6.28f, 5f + 3f * (float)random.NextDouble());
         }
 
-        var glow = new GameObject("Glow", wall.transform, root.World);
-        glow.transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        var light = glow.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.45f, 0.1f);
-        light.Range = 9f;
-        light.Intensity = 1.3f;
+        // A glowing haze over the whole wall: one thin sheet behind the tongues, bright at the embers and fading
+        // upwards (a sheet, not a volume: near the wall a volume would cover the whole screen twice).
+        var haze = new GameObject("Haze", wall.transform, root.World);
+        haze.transform.LocalPosition = new Vector3(0, HazeHeight / 2, -0.1f);
+        haze.transform.LocalScale = new Vector3(length, HazeHeight, 0.02f);
+        var hazeLook = haze.AddComponent<MeshRenderer>();
+        hazeLook.Mesh = PrimitiveMesh.Box;
+        hazeLook.Material = new Material
+        {
+            Color = Outer.WithAlpha(0.55f), Emission = Outer * 0.7f, Texture = hazeTexture.Value, Transparent = true,
+            Unlit = true, Softness = 0.5f,
+        };
+
+        // Light along the whole wall, not only at its middle: what stands near any part of it is lit orange.
+        var lights = Math.Max(1, (int)MathF.Ceiling(length / LightSpacing));
+        for (var i = 0; i < lights; i++)
+        {
+            var glow = new GameObject("Glow", wall.transform, root.World);
+            glow.transform.LocalPosition = new Vector3(-length / 2 + (i + 0.5f) * length / lights, 1.5f, 0);
+            var light = glow.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.45f, 0.1f);
+            light.Range = 9f;
+            light.Intensity = 1.3f;
+        }
         return wall.transform;
     }
 }

@@ -49,6 +49,21 @@ public sealed class Player_Equip : Component
 
     public int getFlashType() => flash.Exists() ? flash.FlashType : 0;
 
+    private Flash? lightOf;
+    private Lurkwell.Engine.Rendering.Light? heldLight;
+
+    /// <summary>The held lamp's light points where its holder looks, whatever the hand's pose, so it lights what is ahead.</summary>
+    protected override void LateUpdate()
+    {
+        if (!flash.Exists() || PC is null || !PC.Exists() || PC.viewPort is not { } view) return;
+        if (!ReferenceEquals(lightOf, flash) || heldLight is null || !heldLight.Exists())
+        {
+            lightOf = flash;
+            heldLight = flash.GetComponentInChildren<Lurkwell.Engine.Rendering.Light>();
+        }
+        if (heldLight is not null) heldLight.transform.Rotation = view.Rotation;
+    }
+
     private bool Hold(int type)
     {
         if (type is < 1 or > 4) return false; // a light type from a peer names a template only when it is one of ours

@@ -140,3 +140,34 @@ public class OnlineHostOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 }
+
+public class SceneHostOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--scene", "lobby", "--screenshot", "l.png" }, "lobby", false, null)]
+    [InlineData(new[] { "--scene", "gas", "--screenshot", "g.png", "--lang", "ja" }, "gas", true, null)]
+    [InlineData(new[] { "--scene", "firewall", "--screenshot", "f.png", "--graphics", "0" }, "firewall", true, 0)]
+    [InlineData(new[] { "--graphics", "3" }, null, false, 3)]
+    public void A_staged_scene_is_an_offline_match_except_the_lobby(string[] args, string? scene, bool offline, int? graphics)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((scene, offline, graphics), (options!.Scene, options.Offline, options.Graphics));
+        if (offline) Assert.Equal((13, "solo"), (options.Server, options.Play));
+    }
+
+    [Theory]
+    [InlineData("--scene", "gas")] // no file for the frame
+    [InlineData("--scene", "sky", "--screenshot", "s.png")]
+    [InlineData("--scene", "gas", "--screenshot", "s.png", "--frames", "4")]
+    [InlineData("--scene", "gas", "--screenshot", "s.png", "--offline")]
+    [InlineData("--scene", "lobby", "--screenshot", "s.png", "--window", "Shop")]
+    [InlineData("--graphics", "4")]
+    [InlineData("--graphics", "-1")]
+    [InlineData("--graphics")]
+    public void Bad_scene_and_graphics_options_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -11,6 +11,7 @@ namespace Lurkwell.Game.Content.Items;
 internal static class PickupDressing
 {
     public const float FloatHeight = 0.5f;
+    public const string AuraName = "Aura";
     private const int HaloSize = 64;
     private static readonly Lazy<Texture> haloTexture = new(MakeHalo);
 
@@ -32,6 +33,19 @@ internal static class PickupDressing
         // Not rotated with the model's tilt: the halo is a child of the look, which only ever turns about Y.
         ModelKit.Part(look, "Halo", PrimitiveMesh.Plane, new Vector3(0, -FloatHeight + 0.015f, 0), new Vector3(0.9f, 1, 0.9f), halo);
         pulse.AddHalo(halo);
+
+        // A soft glow of the kind's colour around the model, so a pick-up and its kind stand out from a few metres.
+        var aura = new Material
+        {
+            Color = Color.Lerp(color, Color.White, 0.1f).WithAlpha(0.22f),
+            Emission = color * 0.6f,
+            Transparent = true,
+            Unlit = true,
+            Softness = 1f,
+        };
+        ModelKit.Part(look, AuraName, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f), aura);
+        pulse.AddHalo(aura);
+        ContactShadows.Add(look, 0.45f, 0.5f, new Vector3(0, -FloatHeight + 0.01f, 0));
     }
 
     private static Texture MakeHalo()

@@ -94,6 +94,9 @@ public static class LobbyRowBuilder
         var body = new GameObject("Character", root.transform, world);
         var rig = CharacterRig.Create(body);
         rig.State = CharacterStates.Idle;
+        var breath = body.AddComponent<IdleBreath>();
+        breath.Rig = rig;
+        breath.Phase = slot * 0.37f;
         var pe = body.AddComponent<Player_Equip>();
         (pe.Head, pe.RHand, pe.LHand, pe.Body, pe.Hip) = (rig.Head, rig.RHand, rig.LHand, rig.Body, rig.Hip);
         equip.PE = pe;

@@ -20,8 +20,6 @@ namespace Lurkwell.Game.Content.Scenes;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string FontCheckText = "Lurkwell 한글 かな 漢字";
-
     /// <summary>Where the rig waits in the lobby.</summary>
     public static readonly Vector3 LobbyView = new(0, 2.2f, -6.5f);
 
@@ -129,9 +127,6 @@ public static class MainSceneBuilder
         var title = Label(panel.transform, "Title", "Lurkwell", new Vector2(0, 250), 72f);
         title.Bold = true;
         title.Color = new Color(1f, 0.85f, 0.55f);
-
-        var check = Label(panel.transform, "FontCheck", FontCheckText, new Vector2(0, 180), 34f);
-        check.Color = new Color(0.85f, 0.88f, 0.95f);
 
         // The profile, top left.
         ui.Nickname = UIBuild.Label(panel.transform, "Nickname", " ", new Vector2(-480, 325), 26, 0, width: 300,

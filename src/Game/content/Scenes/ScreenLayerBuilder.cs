@@ -38,10 +38,13 @@ public static class ScreenLayerBuilder
         }
         // Between the stick (bottom left, up to x = -208 at its largest) and the action buttons (from x = 412).
         ui.Info.GetComponent<UILabel>()!.Width = 400;
+        // Lines over the 3D view keep a dark outline so they read over flames and beams as well as the dark.
+        foreach (var line in new[] { ui.Alert, ui.Alert2, ui.Info }) line.GetComponent<UILabel>()!.Outline = true;
         ui.Info.GetComponent<UILabel>()!.ShrinkToFit = true;
 
         var count = MainSceneBuilder.Label(panel.transform, "Count", " ", new Vector2(0, 230), 64f);
         count.Bold = true;
+        count.Outline = true;
         count.Width = 240;
         ui.Count = count.gameObject.AddComponent<UI_CountText>();
 
@@ -121,6 +124,7 @@ public static class ScreenLayerBuilder
         ui.ChatObject = chatObject;
         ui.Chat = UIBuild.TextList(chatObject.transform, "Chat", new Vector2(-440, 205), new Vector2(380, 140), depth: 0,
             fontSize: 18f, lineCap: UIManager.ChatLineCap);
+        ui.Chat.Outline = true;
         // The chat display opens on the chat button (empty) and keeps taking lines while closed.
         chatObject.SetActive(false);
 

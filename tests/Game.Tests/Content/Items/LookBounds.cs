@@ -4,7 +4,7 @@ using Lurkwell.Engine.Rendering;
 
 namespace Lurkwell.Game.Tests.Content.Items;
 
-/// <summary>World-space box around a model's meshes (each primitive taken as its unit cube), halo left out.</summary>
+/// <summary>World-space box around a model's meshes (each primitive taken as its unit cube), the dressing (halo, aura, shadow) left out.</summary>
 internal static class LookBounds
 {
     public static (Vector3 Min, Vector3 Max) Of(GameObject look)
@@ -13,7 +13,7 @@ internal static class LookBounds
         var max = new Vector3(float.MinValue);
         foreach (var r in look.GetComponentsInChildren<MeshRenderer>())
         {
-            if (r.gameObject.name == "Halo") continue;
+            if (r.gameObject.name is "Halo" or "Aura" or "ContactShadow") continue;
             var h = r.Mesh == PrimitiveMesh.Capsule ? new Vector3(0.5f, 1, 0.5f) : new Vector3(0.5f);
             for (var i = 0; i < 8; i++)
             {
