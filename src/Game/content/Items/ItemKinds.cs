@@ -195,19 +195,19 @@ internal static class ItemKinds
     public static readonly IReadOnlyList<LightKind> Lights = new LightKind[]
     {
         new() { Type = 1, Color = new(1f, 0.86f, 0.42f), Icon = IconSymbols.Camera, Model = LightLooks.Camera,
-            Held = new(new Color(0.95f, 0.97f, 1f), 3f, 80f, 0.7f), // wide cold-white flash window
+            Held = new(new Color(0.95f, 0.97f, 1f), 5f, 80f, 1.4f), // wide cold-white flash window
             Beam = new(80, 6, Color.White, StaticManager.Flash_1Power, StaticManager.Flash_1Duration),
             PickupScale = 3.1f, PickupPitch = -20f },
         new() { Type = 2, Color = new(1f, 0.78f, 0.3f), Icon = IconSymbols.Flashlight, Model = LightLooks.Flashlight,
-            Held = new(new Color(1f, 0.92f, 0.75f), 4.5f, 24f, 1f), // narrow warm beam that reaches
+            Held = new(new Color(1f, 0.92f, 0.75f), 7.5f, 24f, 2f), // narrow warm beam that reaches
             Beam = new(24, 9, Color.White, StaticManager.Flash_2Power, StaticManager.Flash_2Duration),
             PickupScale = 2.4f, PickupPitch = -20f },
         new() { Type = 3, Color = new(1f, 0.9f, 0.55f), Icon = IconSymbols.Phone, Model = LightLooks.Phone,
-            Held = new(new Color(0.8f, 0.88f, 1f), 2.6f, 55f, 0.6f), // weak bluish LED
+            Held = new(new Color(0.8f, 0.88f, 1f), 4.5f, 55f, 1.2f), // weak bluish LED
             Beam = new(55, 5.3f, Color.White, StaticManager.Flash_3Power, StaticManager.Flash_3Duration),
             PickupScale = 3.2f, PickupPitch = 40f },
         new() { Type = 4, Color = new(1f, 0.72f, 0.2f), Icon = IconSymbols.Lantern, Model = LightLooks.Lantern,
-            Held = new(new Color(1f, 0.84f, 0.35f), 1.8f, 90f, 0.9f), // broad yellow glow close by
+            Held = new(new Color(1f, 0.84f, 0.35f), 3f, 90f, 1.6f), // broad yellow glow close by
             Beam = new(90, 3.5f, new Color(1, 0.9215686f, 0.0156863f), StaticManager.Flash_4Power, StaticManager.Flash_4Duration),
             PickupScale = 2.4f, PickupPitch = 0f },
     };

@@ -13,9 +13,9 @@ namespace Lurkwell.Game.Content.Items;
 /// </summary>
 /// <remarks>
 /// The held light is a standing glow, not the shot: its cone matches the beam of the same type and it reaches
-/// about half as far, at a third of the strength or less, so the shot still stands out. Ranges stay short on
-/// purpose: the renderer lights the nearest sources first and thirty players' hand lights must not crowd out the
-/// map's own.
+/// somewhat less far (about 85 %), at a third of the strength or less, so the shot still stands out. It must reach
+/// the floor and walls a few metres ahead, or a player in the dark sees nothing of what the own light points at;
+/// the renderer lights each draw only by the lights that reach it, so longer reaches cost only where they land.
 /// </remarks>
 public static class LightLooks
 {

@@ -42,7 +42,8 @@ public class LightLooksTests
         var specs = new[] { 1, 2, 3, 4 }.Select(LightLooks.Spec).ToList();
         Assert.Equal(4, specs.Select(s => s.Color).Distinct().Count());
         Assert.Equal(4, specs.Select(s => s.SpotAngle).Distinct().Count());
-        Assert.All(specs, s => Assert.InRange(s.Range, 1f, 6f));
+        // Far enough to light the floor and walls ahead, never as far as the light's own shot.
+        Assert.All(new[] { 1, 2, 3, 4 }, t => Assert.InRange(LightLooks.Spec(t).Range, 2.5f, ItemKinds.Light(t).Beam.Range * 0.9f));
     }
 
     [Theory]
