@@ -25,6 +25,9 @@ public sealed class AutoPlay : Component
 
     public void Press()
     {
+        // A player names themselves before the lobby lets them play; the tool's press skips that, so a fresh
+        // profile's nickname window must not stay over the match it starts.
+        MainManager.MM.Window.NickJoin_Close();
         var server = MainManager.MM.Server;
         var team = Play == "team";
         if (Channel is { } channel)
