@@ -27,25 +27,19 @@ public sealed class RoomHostSettings : RoomServerOptions
     /// <summary>Clients that must have left (and half of the most connected) before the heap is compacted; 0 never.</summary>
     public int CompactAfterLeaving { get; set; } = 1000;
 
-    /// <summary>
-    /// How often what waits for each client is sent, in milliseconds: one datagram per client where it fits, with the
-    /// acknowledgements it is owed. The library's timers (resends, pings, timeouts) run at the same pace.
-    /// </summary>
+    /// <summary>How often what waits for each client is sent, in milliseconds, as one batch per client.</summary>
     public int SendIntervalMs { get; set; } = 20;
 
-    /// <summary>Direct socket calls for sending instead of the managed socket: less CPU per datagram.</summary>
+    /// <summary>Direct socket calls instead of the managed socket: less CPU per datagram.</summary>
     public bool NativeSockets { get; set; } = true;
 
     /// <summary>
-    /// Sockets on the one port, all read by the room thread; the kernel spreads clients over them. Each has its own
-    /// receive buffer in the kernel, so a pause of the room thread (a collection) overflows none of them.
+    /// Sockets on the one port, each with the library's own receive and send threads; the kernel spreads clients
+    /// over them. One socket's send thread cannot keep up with a few thousand clients.
     /// </summary>
     public int SocketShards { get; set; } = 4;
 
-    /// <summary>
-    /// The most library packets one socket keeps for reuse. Below it the pool follows the socket's clients (two each:
-    /// the batch of the interval and one awaiting acknowledgement), so an emptied server does not keep them.
-    /// </summary>
+    /// <summary>Library packets kept for reuse by each socket: the batches in flight and those waiting for acknowledgement.</summary>
     public int PacketPoolSize { get; set; } = 4000;
 
     /// <summary>Connections from one IP address at once (players behind one router share one).</summary>

@@ -8,30 +8,17 @@ using Lurkwell.Net.Transport;
 namespace Lurkwell.Server;
 
 /// <summary>
-/// The room service over LiteNetLib in the library's manual mode: no thread of the library's own runs. The host's
-/// one logic thread reads the sockets (several may share the one port, the kernel keeping each client on one of
-/// them), hands every event to the room service and, once a send interval, gives each client what the room service
-/// sent it and runs the library's update, which puts all of a client's output of that interval (its batches and
-/// the acknowledgements it is owed) in one datagram where they fit. The library's threads would each pass over
-/// every peer at every wake-up and take locks against the room thread for every packet handed over.
+/// The room service over LiteNetLib. Several library instances share the one port (the kernel keeps each client on
+/// one of them), so receiving and sending run on several threads; every event is still handed to the room service
+/// by <see cref="Poll"/>, on the host's one logic thread, so the service never sees two threads. What it sends is
+/// held per client and handed to the library as one batch every send interval: a full room's relays are many small
+/// messages, and the library's cost goes by the packet. Each socket's batches reach the library through its own
+/// <see cref="ShardSender"/> thread.
 /// </summary>
 internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, IDisposable
 {
-    /// <summary>Library packets pooled for each connected client: its batch of the interval and one awaiting acknowledgement.</summary>
-    internal const int PooledPacketsPerPeer = 2;
-    private const int MinPooledPackets = 64;
-    /// <summary>Datagrams read from one socket at one poll, so a flood cannot hold the room thread in the socket.</summary>
-    private const int MaxReceivesPerPoll = 4096;
-
     private readonly LiteNetManager[] managers;
-    private readonly int[] peersOnSocket;
-    private readonly long[] lastUpdateTicks;
-    /// <summary>
-    /// Disconnects the library reported on this thread while the room service may be mid-call (a slow client dropped
-    /// while its batch is handed over): passed on to the room service at the next poll, never from inside it.
-    /// </summary>
-    private readonly List<int> departed = new();
-    private LiteNetPeer? connectedUntagged;
+    private readonly ShardSender[] senders;
     private readonly Dictionary<int, (LiteNetPeer Peer, int Shard)> peers = new();
     private readonly Dictionary<int, IPAddress> addressOf = new();
     private readonly Dictionary<IPAddress, int> perAddress = new();
@@ -42,7 +29,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     private readonly BatchingSender batches;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long nextFlushMs;
-    private RoomServer? server;
+    private IRoomService? server;
     private int nextPeer;
 
     public UdpServerTransport(RoomHostSettings settings)
@@ -57,10 +44,12 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 UnconnectedMessagesEnabled = true,
                 AutoRecycle = true,
                 IPv6Enabled = false,
+                // Batches are handed over every send interval and the update woken for them; the library's own
+                // timers (acknowledgements, resends, pings) run at the same pace.
+                UpdateTime = settings.SendIntervalMs,
                 UseNativeSockets = settings.NativeSockets,
-                MaxPacketPerManualReceive = MaxReceivesPerPoll,
-                // Grows and shrinks with the socket's clients (see ResizePool); PacketPoolSize is its ceiling.
-                PacketPoolSize = Math.Min(MinPooledPackets, settings.PacketPoolSize),
+                // Packets received and batches waiting for their update come from this pool.
+                PacketPoolSize = settings.PacketPoolSize,
                 // Several sockets on one port: the kernel gives each client to one of them, always the same.
                 ReuseAddress = managers.Length > 1,
                 // Reassembly stops at this many fragments, so no peer makes the server buffer a message far larger
@@ -68,8 +57,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 MaxFragmentsCount = (ushort)settings.MaxFragments,
             };
         }
-        peersOnSocket = new int[managers.Length];
-        lastUpdateTicks = new long[managers.Length];
+        senders = managers.Select((m, i) => new ShardSender(m, i)).ToArray();
         batches = new BatchingSender(SendNow);
     }
 
@@ -78,17 +66,19 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public long SlowPeersDropped { get; private set; }
     public long SilentPeersExpired { get; private set; }
 
-    public void Start(RoomServer roomServer)
+    public void Start(RoomServer roomServer) => Start(new RoomServerService(roomServer));
+
+    public void Start(IRoomService roomServer)
     {
         server = roomServer;
         var address = IPAddress.Parse(settings.BindAddress);
         // Sockets that share a port would also share it with a second server started by mistake, and the library
         // only says no: bind the port alone first, so a port in use fails here with the system's reason.
         if (settings.Port != 0) EnsurePortFree(address, settings.Port);
-        if (!managers[0].Start(address, IPAddress.IPv6Any, settings.Port, manualMode: true))
+        if (!managers[0].Start(address, IPAddress.IPv6Any, settings.Port))
             throw new CannotListenException($"Cannot listen on UDP {settings.BindAddress}:{settings.Port}.");
         for (var i = 1; i < managers.Length; i++)
-            if (!managers[i].Start(address, IPAddress.IPv6Any, managers[0].LocalPort, manualMode: true))
+            if (!managers[i].Start(address, IPAddress.IPv6Any, managers[0].LocalPort))
                 throw new CannotListenException($"Cannot listen on UDP {settings.BindAddress}:{Port} a second time.");
     }
 
@@ -109,7 +99,6 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public void Poll()
     {
         foreach (var m in managers) m.PollEvents();
-        PassOnDepartures();
         var now = clock.ElapsedMilliseconds;
         if (now >= nextExpiryMs)
         {
@@ -119,15 +108,6 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (now < nextFlushMs) return;
         nextFlushMs = Math.Max(nextFlushMs + settings.SendIntervalMs, now);
         Flush();
-        PassOnDepartures();
-    }
-
-    private void PassOnDepartures()
-    {
-        // The room service's answer to a departure (a leave to the others) may drop another slow client: its
-        // departure joins the list and is passed on in the same loop.
-        for (var i = 0; i < departed.Count; i++) server!.Disconnected(departed[i]);
-        departed.Clear();
     }
 
     /// <summary>
@@ -150,21 +130,11 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         }
     }
 
-    /// <summary>
-    /// Hands every client its batch, then runs the library's update: acknowledgements, resends, pings and timeouts,
-    /// and each client's packets of the interval merged into as few datagrams as fit.
-    /// </summary>
+    /// <summary>Hands every client its batch; the socket's threads send them at once.</summary>
     public void Flush()
     {
         batches.Flush();
-        var ticks = clock.ElapsedTicks;
-        for (var i = 0; i < managers.Length; i++)
-        {
-            if (!managers[i].IsRunning) continue;
-            var elapsedMs = (float)((ticks - lastUpdateTicks[i]) * 1000.0 / Stopwatch.Frequency);
-            lastUpdateTicks[i] = ticks;
-            managers[i].ManualUpdate(Math.Max(elapsedMs, 0.001f));
-        }
+        foreach (var s in senders) s.Publish();
     }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
@@ -190,24 +160,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
-        try
-        {
-            p.Send(packet, method);
-        }
-        catch (TooBigPacketException)
-        {
-            // Over the library's fragment limit: the room service caps what it relays far below it.
-        }
-    }
-
-    /// <summary>
-    /// What a socket's pool may keep follows its clients: a pool sized for a full server would hold its packets
-    /// (each grown to the largest datagram it ever carried) long after the clients have gone.
-    /// </summary>
-    private void ResizePool(int shard)
-    {
-        var wanted = MinPooledPackets + PooledPacketsPerPeer * peersOnSocket[shard];
-        managers[shard].PacketPoolSize = Math.Min(wanted, settings.PacketPoolSize);
+        senders[shard].Add(p, packet, method);
     }
 
     /// <summary>Reliable packets waiting for acknowledgement over all peers: a backlog shows as growth here.</summary>
@@ -222,13 +175,13 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         // What the room service said last (a peer's leave, a room's end) still goes out before the disconnects.
         if (managers[0].IsRunning) Flush();
+        foreach (var s in senders) s.Dispose();
         foreach (var m in managers)
         {
             if (!m.IsRunning) continue;
             m.DisconnectAll();
             m.Stop(true);
         }
-        departed.Clear();
     }
 
     public void Dispose() => Stop();
@@ -250,46 +203,27 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             request.Reject([(byte)rejection]);
             return;
         }
-        connectedUntagged = null;
         var peer = request.Accept();
         peer.Tag = id;
-        var shard = Array.IndexOf(managers, peer.NetManager);
-        peers[id] = (peer, shard);
-        peersOnSocket[shard]++;
-        ResizePool(shard);
+        peers[id] = (peer, Array.IndexOf(managers, peer.NetManager));
         addressOf[id] = address;
         perAddress[address] = perAddress.GetValueOrDefault(address) + 1;
         unheard[id] = clock.ElapsedMilliseconds;
-        // In manual mode the library reports the connection from inside the accept, before it has its tag.
-        if (ReferenceEquals(connectedUntagged, peer))
-        {
-            connectedUntagged = null;
-            server.Connected(id);
-        }
     }
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
         if (peer.Tag is int id) server!.Connected(id);
-        else connectedUntagged = peer;
     }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
         if (peer.Tag is not int id) return;
-        // Once per connection: the tag goes with the first report.
-        peer.Tag = null;
         peers.Remove(id);
-        var shard = Array.IndexOf(managers, peer.NetManager);
-        if (shard >= 0 && peersOnSocket[shard] > 0)
-        {
-            peersOnSocket[shard]--;
-            ResizePool(shard);
-        }
         unheard.Remove(id);
         if (addressOf.Remove(id, out var address) && --perAddress[address] <= 0) perAddress.Remove(address);
         batches.Forget(id);
-        departed.Add(id);
+        server!.Disconnected(id);
     }
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
@@ -307,12 +241,8 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (messageType != UnconnectedMessageType.BasicMessage || data.Length != UdpPingProbe.PacketSize
             || !data[..4].SequenceEqual(UdpPingProbe.Magic))
             return;
-        // Every socket has the same port, so any of them answers from the address the ping went to. A send fails
-        // once when an error from an earlier datagram (a closed client port) waits on the socket; the room thread,
-        // not a receive thread of the library's, would have collected it, so the answer is sent again once.
-        var answer = data.ToArray();
-        if (!managers[0].SendUnconnectedMessage(answer, remoteEndPoint))
-            managers[0].SendUnconnectedMessage(answer, remoteEndPoint);
+        // Every socket has the same port, so any of them answers from the address the ping went to.
+        managers[0].SendUnconnectedMessage(data.ToArray(), remoteEndPoint);
     }
 
     void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }

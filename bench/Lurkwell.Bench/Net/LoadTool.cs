@@ -40,8 +40,11 @@ public static class LoadTool
         var rest = Enumerable.Range(0, Environment.ProcessorCount).Where(c => !taken.Contains(c)).ToArray();
         if (rest.Length == 0) return null;
         var list = string.Join(',', rest);
-        using var taskset = System.Diagnostics.Process.Start("taskset",
-            ["-a", "-p", "-c", list, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var info = new System.Diagnostics.ProcessStartInfo("taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-p", "-c", list, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
+        using var taskset = System.Diagnostics.Process.Start(info)!;
+        taskset.StandardOutput.ReadToEnd();
         taskset.WaitForExit();
         return taskset.ExitCode == 0 ? list : null;
     }

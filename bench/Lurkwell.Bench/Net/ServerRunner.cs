@@ -70,6 +70,8 @@ internal sealed class ServerRunner : IDisposable
                      "--Logging:LogLevel:Lurkwell.Server.UdpRoomHost=Information",
                      // Every simulated client comes from the loopback address.
                      $"--RoomServer:MaxConnectionsPerAddress={maxPeers}",
+                     // The room service alone: the web endpoint's fixed port may be taken, and its costs are not measured.
+                     "--Nicknames:Enabled=false",
                  }).Concat(extraArgs))
             info.ArgumentList.Add(a);
         process = new Process { StartInfo = info };
