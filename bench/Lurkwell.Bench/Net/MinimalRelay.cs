@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Microsoft.Extensions.Configuration;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -29,9 +30,9 @@ internal sealed class MinimalRelay : IRoomService
 
     public static int Run(string[] args)
     {
-        var port = args.Select(a => a.Split('=')).Where(kv => kv is ["--RoomServer:Port", _])
-            .Select(kv => int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
-        var relay = new MinimalRelay(new RoomHostSettings { BindAddress = "127.0.0.1", Port = port });
+        // The server's own settings from the same command line (port, connections per address, sockets).
+        var configuration = new Microsoft.Extensions.Configuration.ConfigurationBuilder().AddCommandLine(args).Build();
+        var relay = new MinimalRelay(Lurkwell.Server.Program.ReadSettings(configuration));
         relay.transport.Start(relay);
         using var stop = new CancellationTokenSource();
         using var _ = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
