@@ -27,6 +27,12 @@ public static class Program
             Console.WriteLine($"{r.Frames} frames, ended: {r.Ended}; timeline in {path}");
             return;
         }
+        // The load benchmark's baseline: a relay with no room logic on the same library, run as its own process.
+        if (args is ["--minimal-relay", ..])
+        {
+            Environment.ExitCode = Net.MinimalRelay.Run(args[1..]);
+            return;
+        }
         if (args is ["--join-storm"])
         {
             var text = Net.JoinStorm.RunAll();

@@ -31,6 +31,11 @@ internal sealed class PacketRun<T>
 
     public void Add(T target, ReadOnlySpan<byte> packet)
     {
+        if (packet.IsEmpty)
+        {
+            entries.Add(new Entry(target, [], 0, 0));
+            return;
+        }
         if (packet.Length > BlockSize)
         {
             // Rare (the room service caps messages far below this): such a packet gets an array of its own.

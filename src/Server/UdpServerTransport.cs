@@ -29,7 +29,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     private readonly BatchingSender batches;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long nextFlushMs;
-    private RoomServer? server;
+    private IRoomService? server;
     private int nextPeer;
 
     public UdpServerTransport(RoomHostSettings settings)
@@ -66,7 +66,9 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public long SlowPeersDropped { get; private set; }
     public long SilentPeersExpired { get; private set; }
 
-    public void Start(RoomServer roomServer)
+    public void Start(RoomServer roomServer) => Start(new RoomServerService(roomServer));
+
+    public void Start(IRoomService roomServer)
     {
         server = roomServer;
         var address = IPAddress.Parse(settings.BindAddress);

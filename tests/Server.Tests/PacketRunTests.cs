@@ -20,6 +20,8 @@ public class PacketRunTests
     [InlineData(new[] { PacketRun<int>.BlockSize - 5, 5, 1 })]
     [InlineData(new[] { PacketRun<int>.BlockSize - 5, 6, PacketRun<int>.BlockSize })]
     [InlineData(new[] { 100, PacketRun<int>.BlockSize + 1, 100, 3 * PacketRun<int>.BlockSize, 0 })]
+    // An empty packet (an event that carries no bytes) first, before any block is taken.
+    [InlineData(new[] { 0, 10, 0 })]
     public void Every_packet_comes_back_whole_with_its_target_in_order(int[] sizes)
     {
         var run = new PacketRun<int>(keptBlocks: 2);

@@ -33,7 +33,8 @@ internal sealed class BenchClient : ILiteNetEventListener
     {
         this.room = room;
         this.histogram = histogram;
-        manager = new BenchNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000 };
+        // Statistics count the server's datagrams to this client (every one, the library's own among them).
+        manager = new BenchNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000, EnableStatistics = true };
         nextStream = phase;
         nextCall = phase * 10;
     }
@@ -46,6 +47,8 @@ internal sealed class BenchClient : ILiteNetEventListener
     public long CallsReceived { get; private set; }
     public long StreamsReceived { get; private set; }
     public bool Measure { get; set; }
+    public long DatagramsReceived => manager.Statistics.PacketsReceived;
+    public long BytesReceived => manager.Statistics.BytesReceived;
 
     public void Connect(int port)
     {

@@ -4,27 +4,69 @@ namespace Lurkwell.Bench.Net;
 
 /// <summary>
 /// Fills rooms of simulated clients against the real server process on loopback and measures the relay: clients
-/// held, deliveries per second, latency percentiles, the server's CPU in cores and its working set. The same load
-/// runs twice so that memory growth between runs shows.
+/// held, deliveries per second, latency percentiles, the server's CPU in cores, its working set, and the datagrams
+/// and bytes each client receives. The same load runs twice so that memory growth between runs shows, then twice
+/// more against <see cref="MinimalRelay"/>, the floor of the same library and batching, so every figure also reads
+/// as a ratio to it. The server runs pinned to its CPUs (<see cref="ServerRunner.ServerCpus"/>) and the simulated
+/// clients to all the others, so neither takes the other's time.
 /// </summary>
 public static class LoadTool
 {
     public static LoadReport Run(LoadOptions options)
     {
         options = options.Bounded();
-        using var server = new ServerRunner(options.Clients + 100);
+        var clientCpus = PinClients();
+        var server = Measure(ServerRunner.ServerCommand(), options);
+        var relay = Measure(ServerRunner.RelayCommand(), options);
+        return new LoadReport(options, ServerRunner.ServerCpus(), clientCpus, server, relay);
+    }
+
+    private static LoadSeries Measure(string[] command, LoadOptions options)
+    {
+        using var server = new ServerRunner(command, options.Clients + 100);
         Thread.Sleep(1500);
         var idle = ProcessProbe.ResidentBytes(server.Pid);
         var first = RunOnce(server, options);
         var second = RunOnce(server, options);
         server.Stop();
-        return new LoadReport(options, idle, first, second);
+        return new LoadSeries(idle, first, second);
+    }
+
+    /// <summary>Pins this process (every thread: the simulated clients) to the CPUs the server does not run on.</summary>
+    private static string? PinClients()
+    {
+        if (ServerRunner.ServerCpus() is not { } serverCpus) return null;
+        var taken = CpuList(serverCpus);
+        var rest = Enumerable.Range(0, Environment.ProcessorCount).Where(c => !taken.Contains(c)).ToArray();
+        if (rest.Length == 0) return null;
+        var list = string.Join(',', rest);
+        var info = new System.Diagnostics.ProcessStartInfo("taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-p", "-c", list, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
+        using var taskset = System.Diagnostics.Process.Start(info)!;
+        taskset.StandardOutput.ReadToEnd();
+        taskset.WaitForExit();
+        return taskset.ExitCode == 0 ? list : null;
+    }
+
+    /// <summary>CPU numbers of a taskset list such as "0-3,6".</summary>
+    internal static HashSet<int> CpuList(string list)
+    {
+        var cpus = new HashSet<int>();
+        foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var ends = part.Split('-');
+            var from = int.Parse(ends[0], System.Globalization.CultureInfo.InvariantCulture);
+            var to = ends.Length > 1 ? int.Parse(ends[1], System.Globalization.CultureInfo.InvariantCulture) : from;
+            for (var c = from; c <= to; c++) cpus.Add(c);
+        }
+        return cpus;
     }
 
     internal static LoadRun RunOnce(ServerRunner server, LoadOptions o)
     {
-        // Leave cores for the server process; the rest simulate clients.
-        var workers = Math.Clamp(Environment.ProcessorCount - 4, 1, 12);
+        // One worker thread per CPU this process may use, up to twelve.
+        var workers = Math.Clamp(Environment.ProcessorCount - (ServerRunner.ServerCpus() is { } s ? CpuList(s).Count : 4), 1, 12);
         var histograms = Enumerable.Range(0, workers).Select(_ => new LatencyHistogram()).ToArray();
         var groups = Enumerable.Range(0, workers).Select(_ => new List<BenchClient>()).ToArray();
         var random = new Random(7);
@@ -52,10 +94,14 @@ public static class LoadTool
         var cpu0 = ProcessProbe.CpuSeconds(server.Pid);
         var wall0 = BenchClient.Now;
         var delivered0 = Delivered();
+        var datagrams0 = all.Sum(c => c.DatagramsReceived);
+        var bytes0 = all.Sum(c => c.BytesReceived);
         Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
         var cpu1 = ProcessProbe.CpuSeconds(server.Pid);
         var wall1 = BenchClient.Now;
         var delivered1 = Delivered();
+        var datagrams1 = all.Sum(c => c.DatagramsReceived);
+        var bytes1 = all.Sum(c => c.BytesReceived);
         var loaded = ProcessProbe.ResidentBytes(server.Pid);
         var paused = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         all.ForEach(c => c.SendCalls = false);
@@ -73,9 +119,12 @@ public static class LoadTool
         Thread.Sleep(8000);
         GC.Collect();
 
-        return new LoadRun(held, (delivered1 - delivered0) / (wall1 - wall0), merged.Percentile(0.5),
-            merged.Percentile(0.99), (cpu1 - cpu0) / (wall1 - wall0), sent, sent * (o.PlayersPerRoom - 1), received,
-            loaded, ProcessProbe.ResidentBytes(server.Pid), paused);
+        var wall = wall1 - wall0;
+        var perClient = Math.Max(1, held) * wall;
+        return new LoadRun(held, (delivered1 - delivered0) / wall, merged.Percentile(0.5),
+            merged.Percentile(0.99), (cpu1 - cpu0) / wall, sent, sent * (o.PlayersPerRoom - 1), received,
+            loaded, ProcessProbe.ResidentBytes(server.Pid), paused, (datagrams1 - datagrams0) / perClient,
+            (bytes1 - bytes0) / perClient);
     }
 
     private const double TickSeconds = 0.005;

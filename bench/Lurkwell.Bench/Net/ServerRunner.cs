@@ -11,17 +11,44 @@ internal sealed class ServerRunner : IDisposable
     private readonly List<string> lines = new();
     private readonly ManualResetEventSlim listening = new();
 
-    public ServerRunner(int maxPeers, params string[] extraArgs)
+    public ServerRunner(int maxPeers, params string[] extraArgs) : this(ServerCommand(), maxPeers, extraArgs)
+    {
+    }
+
+    /// <summary>
+    /// The room server this build ships, or the one LURKWELL_LOAD_SERVER_DLL names (another build's
+    /// Lurkwell.Server.dll, to measure two builds with the same load tool).
+    /// </summary>
+    public static string[] ServerCommand()
+    {
+        var other = Environment.GetEnvironmentVariable("LURKWELL_LOAD_SERVER_DLL");
+        return [string.IsNullOrWhiteSpace(other) ? Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll") : other];
+    }
+
+    /// <summary>The minimal relay of this benchmark (<see cref="MinimalRelay"/>), in its own process.</summary>
+    public static string[] RelayCommand() => [Path.Combine(AppContext.BaseDirectory, "Lurkwell.Bench.dll"), "--minimal-relay"];
+
+    /// <summary>CPUs the server runs on (a taskset list), or null when it is not pinned.</summary>
+    public static string? ServerCpus()
+    {
+        // LURKWELL_LOAD_SERVER_CPUS=0-3 pins the server to those CPUs; "none" pins nothing. By default a machine of
+        // eight or more gives the server its first four and the simulated clients the rest.
+        var cpus = Environment.GetEnvironmentVariable("LURKWELL_LOAD_SERVER_CPUS");
+        if (string.Equals(cpus?.Trim(), "none", StringComparison.OrdinalIgnoreCase)) return null;
+        if (!string.IsNullOrWhiteSpace(cpus)) return cpus.Trim();
+        return Environment.ProcessorCount >= 8 ? "0-3" : null;
+    }
+
+    public ServerRunner(string[] command, int maxPeers, params string[] extraArgs)
     {
         using (var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
         {
             s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
             Port = ((IPEndPoint)s.LocalEndPoint!).Port;
         }
-        // LURKWELL_LOAD_SERVER_CPUS=0-3 pins the server to those CPUs (taskset list), so that the simulated
-        // clients, run with the rest, do not take its time.
-        var cpus = Environment.GetEnvironmentVariable("LURKWELL_LOAD_SERVER_CPUS");
-        var pinned = !string.IsNullOrWhiteSpace(cpus);
+        // Pinned, the simulated clients (run on the other CPUs) do not take the server's time.
+        var cpus = ServerCpus();
+        var pinned = cpus is not null;
         var info = new ProcessStartInfo(pinned ? "taskset" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -32,18 +59,20 @@ internal sealed class ServerRunner : IDisposable
         if (pinned)
         {
             info.ArgumentList.Add("-c");
-            info.ArgumentList.Add(cpus!.Trim());
+            info.ArgumentList.Add(cpus!);
             info.ArgumentList.Add("dotnet");
         }
-        foreach (var a in new[]
+        foreach (var a in command.Concat(new[]
                  {
-                     Path.Combine(AppContext.BaseDirectory, "Lurkwell.Server.dll"), $"--RoomServer:Port={Port}",
+                     $"--RoomServer:Port={Port}",
                      "--RoomServer:BindAddress=127.0.0.1", $"--RoomServer:MaxPeers={maxPeers}",
                      $"--RoomServer:StatsIntervalSeconds={StatsSeconds}", "--Logging:LogLevel:Default=Warning",
                      "--Logging:LogLevel:Lurkwell.Server.UdpRoomHost=Information",
                      // Every simulated client comes from the loopback address.
                      $"--RoomServer:MaxConnectionsPerAddress={maxPeers}",
-                 }.Concat(extraArgs))
+                     // The room service alone: the web endpoint's fixed port may be taken, and its costs are not measured.
+                     "--Nicknames:Enabled=false",
+                 }).Concat(extraArgs))
             info.ArgumentList.Add(a);
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => OnLine(e.Data);
