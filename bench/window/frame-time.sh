@@ -8,6 +8,8 @@
 # where a software renderer rasterises what was submitted).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+# No stand-in advertisement: the interstitial after the own death would cover the view it measures or shoots.
+export LURKWELL_ADS="${LURKWELL_ADS:-primary=never; secondary=never; engine=never}"
 runs=${1:-1}
 level=${2:-3}
 bin=${LURKWELL_BIN:-src/Desktop/bin/Release/net10.0}

@@ -7,6 +7,8 @@
 # LURKWELL_BIN=DIR shoots with a build kept in DIR instead of building this tree.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+# No stand-in advertisement: the interstitial after the own death would cover the view it measures or shoots.
+export LURKWELL_ADS="${LURKWELL_ADS:-primary=never; secondary=never; engine=never}"
 out=${1:?usage: scene-set.sh OUTDIR [level] [parallel]}
 level=${2:-3}
 jobs=${3:-4}

@@ -590,7 +590,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             tagWanted.Add(new TagBox(screen.X - widest / 2, screen.Y - lineCount * lineHeight, widest, lineCount * lineHeight));
             tagDrawn.Add((label, size, fade, screen.X));
         }
-        TagLayout.Place(tagWanted, tagPlaced);
+        // The match panel's top bar of buttons ends about 72 px down a 720-pixel-high screen.
+        TagLayout.Place(tagWanted, tagPlaced, top: 72f * height / 720f);
         // Farthest first, so a nearer tag is drawn over any edge they still share.
         for (var i = tagDrawn.Count - 1; i >= 0; i--)
         {

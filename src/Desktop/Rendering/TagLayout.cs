@@ -38,9 +38,10 @@ internal static class TagLayout
 
     /// <summary>
     /// Places <paramref name="wanted"/> (nearest first) and writes where each goes into <paramref name="placed"/>;
-    /// a tag left out gets null.
+    /// a tag left out gets null. A tag is never lifted above <paramref name="top"/> (the screen's top bar of buttons):
+    /// one that would be is left out instead of covering them.
     /// </summary>
-    public static void Place(IReadOnlyList<TagBox> wanted, IList<TagBox?> placed)
+    public static void Place(IReadOnlyList<TagBox> wanted, IList<TagBox?> placed, float top = 0)
     {
         ArgumentNullException.ThrowIfNull(wanted);
         ArgumentNullException.ThrowIfNull(placed);
@@ -54,6 +55,7 @@ internal static class TagLayout
                 var hit = FirstOverlap(box, placed);
                 if (hit is null) { result = box; break; }
                 box = box with { Y = hit.Value.Y - Gap - box.Height };
+                if (box.Y < top) break;
             }
             placed.Add(result);
         }

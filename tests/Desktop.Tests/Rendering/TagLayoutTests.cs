@@ -32,6 +32,18 @@ public class TagLayoutTests
     }
 
     [Fact]
+    public void A_tag_is_never_lifted_under_the_top_bar_of_buttons()
+    {
+        var near = new TagBox(100, 90, 120, 40);
+        var far = new TagBox(110, 95, 100, 30); // lifting it above the near tag would put it at y = 58
+        var placed = new List<TagBox?>();
+        TagLayout.Place([near, far], placed, top: 72);
+
+        Assert.Equal(near, placed[0]);
+        Assert.Null(placed[1]);
+    }
+
+    [Fact]
     public void A_crowd_of_tags_on_one_spot_never_overlaps_and_leaves_out_what_finds_no_room()
     {
         var crowd = Enumerable.Range(0, 12).Select(i => new TagBox(300 + i, 300 - i, 110, 36)).ToList();
