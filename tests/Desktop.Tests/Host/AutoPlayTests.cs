@@ -1,9 +1,6 @@
 using Lurkwell.Desktop.Host;
 using Lurkwell.Engine.Core;
-using Lurkwell.Engine.Platform;
-using Lurkwell.Engine.Storage;
-using Lurkwell.Engine.Timing;
-using Lurkwell.Game.Content;
+using Lurkwell.Desktop.Tests.Support;
 using Lurkwell.Game.Core;
 
 namespace Lurkwell.Desktop.Tests.Host;
@@ -13,17 +10,7 @@ public class AutoPlayTests
     [Fact]
     public void A_fresh_profile_played_by_the_tool_has_no_nickname_window_over_its_match()
     {
-        GameContent.Register();
-        using var world = new World(new WorldOptions
-        {
-            Clock = new FakeClock(),
-            Platform = new HeadlessPlatform(),
-            Prefs = StoredPreferences.InMemory(),
-            Log = new Logger(new MemoryLogSink()),
-            Seed = 7,
-            RethrowExceptions = true,
-        });
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        using var world = HeadlessMainScene.Open();
         var auto = new GameObject("AutoPlay", null, world).AddComponent<AutoPlay>();
         auto.Server = 13;
         auto.Play = "solo";

@@ -1,9 +1,6 @@
 using Lurkwell.Desktop.Host;
 using Lurkwell.Engine.Core;
-using Lurkwell.Engine.Platform;
-using Lurkwell.Engine.Storage;
-using Lurkwell.Engine.Timing;
-using Lurkwell.Game.Content;
+using Lurkwell.Desktop.Tests.Support;
 using Lurkwell.Net;
 
 namespace Lurkwell.Desktop.Tests.Host;
@@ -13,17 +10,7 @@ public class WindowPauseTests
     [Fact]
     public void Minimising_the_window_pauses_the_game_and_restoring_it_resumes_once_each()
     {
-        GameContent.Register();
-        using var world = new World(new WorldOptions
-        {
-            Clock = new FakeClock(),
-            Platform = new HeadlessPlatform(),
-            Prefs = StoredPreferences.InMemory(),
-            Log = new Logger(new MemoryLogSink()),
-            Seed = 3,
-            RethrowExceptions = true,
-        });
-        world.Scenes.LoadSceneNow(GameContent.MainScene);
+        using var world = HeadlessMainScene.Open(seed: 3);
         var net = NetworkClient.Of(world);
         var pause = new WindowPause();
 
