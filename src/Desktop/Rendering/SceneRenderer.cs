@@ -136,15 +136,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         frameNumber++;
 
         var eyeWorld = cam.transform.Position;
-        var eye = MirrorPoint(eyeWorld);
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + MirrorVector(cam.transform.Forward),
-            Up = MirrorVector(cam.transform.Up),
-            FovY = cam.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var view = ViewOf(cam);
+        var eye = view.Position;
 
         var settings = RenderSettings.Of(world);
         shadows = GraphicsPreset.Of(qualityLevel).ContactShadows;
@@ -528,15 +521,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(ToRaylib(cam.Background));
-        var eye = MirrorPoint(cam.transform.Position);
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + MirrorVector(cam.transform.Forward),
-            Up = MirrorVector(cam.transform.Up),
-            FovY = cam.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var view = ViewOf(cam);
+        var eye = view.Position;
         var settings = RenderSettings.Of(world);
         CollectLights(world, cam.transform.Position, LightBudget(qualityLevel), null);
         shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.Rim), Rgb(settings.FogColor), settings.FogDensity, lights);
@@ -567,6 +553,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// with a dark outline so they read against the dark. Nearer tags keep their place; farther ones that would
     /// cover them are lifted above them or left out (<see cref="TagLayout"/>).
     /// </summary>
+    /// <summary>The camera as the renderer's mirrored coordinates see it.</summary>
+    private static Camera3D ViewOf(Camera cam)
+    {
+        var eye = MirrorPoint(cam.transform.Position);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + MirrorVector(cam.transform.Forward),
+            Up = MirrorVector(cam.transform.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
     public void DrawLabels(Text.FontSystem fonts, int width, int height)
     {
         if (!HasView || labels.Count == 0) return;
