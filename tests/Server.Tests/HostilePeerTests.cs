@@ -79,18 +79,7 @@ public class HostilePeerTests(ITestOutputHelper output)
             foreach (var m in managers) m.Stop();
         }
 
-        using var a = new UdpGameClient(server.Address);
-        using var b = new UdpGameClient(server.Address);
-        foreach (var c in new[] { a, b })
-        {
-            var client = c.Client;
-            client.ConnectedToMaster += () => client.JoinOrCreateRoom("after", new RoomOptions());
-            client.ConnectToRegion("app", "eu", "1");
-        }
-        UdpGameClient.Until(() => a.Client.PlayerList.Count == 2 && b.Client.PlayerList.Count == 2, Timeout, a, b);
-        var go = a.Client.Instantiate(UdpGameClient.Template, Vector3.Zero, Quaternion.Identity)!;
-        go.GetComponent<NetworkView>()!.RPC("Chat", RpcTarget.Others, "still here", 0);
-        UdpGameClient.Until(() => b.TokenOf(go.GetComponent<NetworkView>()!.ViewID)?.Calls.Count == 1, Timeout, a, b);
+        UdpGameClient.HonestPairMeetsAndTalks(server.Address, Timeout);
         var after = WorkingSetMb(server);
         output.WriteLine($"{attack}: working set {before:F0} MB before, {during:F0} MB during, {after:F0} MB after");
 

@@ -145,9 +145,7 @@ public sealed partial class InfoManager
         var s = pickedSlot;
         var id = SkinFromTier(pickgrade, Rolls);
         MoveToCharacter(ShopChaPickEff);
-        SecurePrefs.SetInt(SlotKey("Character", s), id);
-        SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
-        SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
+        StoreNewSkin(s, id);
         var display = Display(s);
         display?.setGrade(0);
         SecurePrefs.Save();
@@ -196,18 +194,15 @@ public sealed partial class InfoManager
         var display = Display(s);
         if (Upgrades(g, Rolls))
         {
-            SecurePrefs.SetInt(SlotKey("CharacterGrade", s), g + 1);
+            StoreGrade(s, g + 1);
             SecurePrefs.Save();
             display?.setGrade(g + 1);
             Play(SoundManager.SM?.ShopGradeSucess);
             MoveToCharacter(GradeSucess);
             return;
         }
-        SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
-        var skin = s == 1 ? StarterSkin : -1;
-        SecurePrefs.SetInt(SlotKey("Character", s), skin);
+        var skin = StoreWipe(s);
         display?.setSkin(skin);
-        SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
         SecurePrefs.Save();
         display?.setDeco(-1, false);
         display?.setGrade(0);
@@ -283,27 +278,37 @@ public sealed partial class InfoManager
         {
             case Draw.Skin:
                 while (pickgrade < TopTier && Escalates(pickgrade, Rolls)) pickgrade++;
-                SecurePrefs.SetInt(SlotKey("Character", s), SkinFromTier(pickgrade, Rolls));
-                SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
-                SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
+                StoreNewSkin(s, SkinFromTier(pickgrade, Rolls));
                 pickgrade = 0;
                 break;
             case Draw.Grade:
                 var g = getGrade(s);
-                if (Upgrades(g, Rolls))
-                {
-                    SecurePrefs.SetInt(SlotKey("CharacterGrade", s), g + 1);
-                    break;
-                }
-                SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
-                SecurePrefs.SetInt(SlotKey("Character", s), s == 1 ? StarterSkin : -1);
-                SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
+                if (Upgrades(g, Rolls)) StoreGrade(s, g + 1);
+                else StoreWipe(s);
                 break;
             case Draw.Deco:
                 SecurePrefs.SetInt(SlotKey("CharacterDeco", s), DecoFromDraw(Rolls));
                 break;
         }
         SecurePrefs.Save();
+    }
+
+    /// <summary>A drawn skin comes with grade 0 and no decoration.</summary>
+    private static void StoreNewSkin(int s, int skin)
+    {
+        SecurePrefs.SetInt(SlotKey("Character", s), skin);
+        SecurePrefs.SetInt(SlotKey("CharacterDeco", s), -1);
+        SecurePrefs.SetInt(SlotKey("CharacterGrade", s), 0);
+    }
+
+    private static void StoreGrade(int s, int grade) => SecurePrefs.SetInt(SlotKey("CharacterGrade", s), grade);
+
+    /// <summary>A failed upgrade wipes the slot: slot 1 back to the starter skin, any other empty. Returns the skin.</summary>
+    private static int StoreWipe(int s)
+    {
+        var skin = s == 1 ? StarterSkin : -1;
+        StoreNewSkin(s, skin);
+        return skin;
     }
 
     private void ClearPreview()

@@ -46,6 +46,27 @@ public sealed class UdpGameClient : IDisposable
             Thread.Sleep(5);
         }
     }
+
+    /// <summary>
+    /// Two fresh clients on <paramref name="address"/> meet in one room, one makes an object and a call on it reaches
+    /// the other: what an honest pair must still get after a hostile load.
+    /// </summary>
+    public static void HonestPairMeetsAndTalks(string address, TimeSpan timeout)
+    {
+        using var a = new UdpGameClient(address);
+        using var b = new UdpGameClient(address);
+        foreach (var c in new[] { a, b })
+        {
+            var client = c.Client;
+            client.ConnectedToMaster += () => client.JoinOrCreateRoom("after", new RoomOptions());
+            client.ConnectToRegion("app", "eu", "1");
+        }
+        Until(() => a.Client.PlayerList.Count == 2 && b.Client.PlayerList.Count == 2, timeout, a, b);
+        var view = a.Client.Instantiate(Template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)!
+            .GetComponent<NetworkView>()!;
+        view.RPC("Chat", RpcTarget.Others, "still here", 0);
+        Until(() => b.TokenOf(view.ViewID)?.Calls.Count == 1, timeout, a, b);
+    }
 }
 
 public sealed class Token : Component, INetworkStreamed
