@@ -41,14 +41,12 @@ public sealed class SceneStage : Component
         CloseWindows();
         if (staged >= 0)
         {
-            Hold();
             if (now - staged >= settle) Ready = true;
             return;
         }
         if (Scene == "lobby")
         {
             if (now < LobbySettle) return;
-            CloseWindows();
             Mark(now, 0.2f);
             return;
         }
@@ -127,8 +125,6 @@ public sealed class SceneStage : Component
     }
 
     /// <summary>While the scene settles: no window over it (the nickname window, the result window of the watching view).</summary>
-    private static void Hold() => CloseWindows();
-
     private static void CloseWindows()
     {
         var w = MM.Window;
