@@ -73,13 +73,31 @@ public sealed partial class CharacterRig
         Rot(foot.transform, thigh - knee2);
     }
 
+    /// <summary>Normalised time of a punch at full reach (the jab holds from 0.35 to 0.6).</summary>
+    public const float PunchPeak = 0.45f;
+
+    /// <summary>A punch's wind-up and jab (each 0..1) at a normalised time: pull back, snap out, hold, come back.</summary>
+    public static (float Wind, float Jab) PunchCurve(float t)
+    {
+        var wind = Ramp(t, 0f, 0.2f) * (1 - Ramp(t, 0.2f, 0.35f));
+        var jab = Smooth(Ramp(t, 0.2f, 0.35f)) * (1 - Smooth(Ramp(t, 0.6f, 1f)));
+        return (wind, jab);
+    }
+
+    private static float Smooth(float x) => x * x * (3 - 2 * x);
+
     private void Idle(float t)
     {
+        // One slow breath per cycle (chest up, shoulders out) and the weight rocking once from foot to foot.
         var b = Wave(t);
-        Hips.LocalPosition += new Vector3(0, 0.008f * b, 0);
-        Rot(Torso, 1.5f * b);
-        Rot(Neck, -1f * b, 6f * Wave(t, 1f) * 0.5f);
-        Arms(2 * b, 0, 8 + 2 * b, -2 * b, 0, 8 + 2 * b);
+        var shift = MathF.Cos(MathF.Tau * t);
+        Hips.LocalPosition += new Vector3(0.025f * shift, 0.01f * b, 0);
+        Rot(Hips, 0, 0, 2.5f * shift);
+        Leg(ThighL, KneeL, FootMeshL, 0, 0, -2.5f * shift);
+        Leg(ThighR, KneeR, FootMeshR, 0, 0, -2.5f * shift);
+        Rot(Torso, -2f * b, 0, -4f * shift);
+        Rot(Neck, 1.5f * b, 3f * shift, 1.5f * shift);
+        Arms(2 * b, 0, 9 + 3 * b, -2 * b, 0, 9 + 3 * b);
     }
 
     private void Walk(float t, float speed)
@@ -89,28 +107,31 @@ public sealed partial class CharacterRig
             Idle(t);
             return;
         }
-        var amp = 18f + 24f * speed;
+        // Each arm swings with the opposite leg; the elbows are straight, so the swing is wide enough to read side-on.
+        var amp = 22f + 22f * speed;
         var swing = Wave(t) * amp;
-        var lift = (8f + 40f * speed) * 0.5f;
+        var lift = (10f + 40f * speed) * 0.5f;
         Leg(ThighL, KneeL, FootMeshL, swing, lift * (1 - MathF.Cos(MathF.Tau * t)) * 0.5f + 4);
         Leg(ThighR, KneeR, FootMeshR, -swing, lift * (1 + MathF.Cos(MathF.Tau * t)) * 0.5f + 4);
-        Arms(swing * 0.9f, 0, 10, -swing * 0.9f, 0, 10);
-        Hips.LocalPosition += new Vector3(0, 0.03f * speed * MathF.Abs(MathF.Cos(MathF.Tau * t)) - 0.02f * speed, 0);
-        Rot(Torso, 4f + 8f * speed, 6f * Wave(t));
-        Rot(Neck, -3f * speed);
+        Arms(swing * 1.1f, 0, 10, -swing * 1.1f, 0, 10);
+        Hips.LocalPosition += new Vector3(0, 0.035f * speed * MathF.Abs(MathF.Cos(MathF.Tau * t)) - 0.02f * speed, 0);
+        Rot(Hips, 0, -5f * Wave(t));
+        Rot(Torso, 4f + 8f * speed, 11f * Wave(t));
+        Rot(Neck, -3f * speed, -6f * Wave(t));
     }
 
     private void Jump(float t)
     {
+        // Crouch to spring, knees drawn up and both arms thrown up in the air, then land on bent knees.
         var crouch = t < 0.15f ? Ramp(t, 0, 0.15f) : t > 0.85f ? 1 - Ramp(t, 0.85f, 1f) : 0;
         var tuck = MathF.Sin(MathF.PI * Ramp(t, 0.15f, 0.85f));
-        var bend = 25f * crouch + 45f * tuck;
-        Leg(ThighL, KneeL, FootMeshL, bend, bend * 1.4f);
-        Leg(ThighR, KneeR, FootMeshR, bend * 0.8f, bend * 1.2f);
+        var bend = 25f * crouch + 75f * tuck;
+        Leg(ThighL, KneeL, FootMeshL, bend, bend * 1.6f, -6 * tuck);
+        Leg(ThighR, KneeR, FootMeshR, bend * 0.75f, bend * 1.45f, 6 * tuck);
         Hips.LocalPosition -= new Vector3(0, 0.08f * crouch, 0);
-        Arms(-20 * tuck, 0, 15 + 120 * tuck, -20 * tuck, 0, 15 + 120 * tuck);
-        Rot(Torso, 10 * crouch - 6 * tuck);
-        Rot(Neck, -8 * tuck);
+        Arms(-35 * tuck + 20 * crouch, 0, 15 + 135 * tuck, -35 * tuck + 20 * crouch, 0, 15 + 135 * tuck);
+        Rot(Torso, 12 * crouch - 8 * tuck);
+        Rot(Neck, -10 * tuck);
     }
 
     private void Crouch(float t)
@@ -124,19 +145,21 @@ public sealed partial class CharacterRig
         Rot(Torso, 44f + b);
         // A block head stays level: tilted, its corners would stick up.
         Rot(Neck, HeadMesh.Mesh == PrimitiveMesh.Box ? -44f - b : -5f);
-        Arms(-35, 10, 14, -35, -10, 14);
+        // Hands tucked in front of the knees keep the shape a compact ball.
+        Arms(-62, 14, 6, -62, -14, 6);
         ViewPoint.LocalPosition = new Vector3(0, 1.1f - Layout.HeadSize * 0.5f, 0.25f);
     }
 
     private void Punch(float t)
     {
-        // Wind up, jab, hold, back.
-        var wind = Ramp(t, 0f, 0.3f) * (1 - Ramp(t, 0.3f, 0.45f));
-        var jab = Ramp(t, 0.3f, 0.45f) * (1 - Ramp(t, 0.65f, 1f));
-        Arms(-55, 15, 12, 35 * wind - 95 * jab, -10 * jab, 10);
-        Rot(Torso, 6 * jab, -18 * wind + 22 * jab);
-        Leg(ThighL, KneeL, FootMeshL, 14 * jab, 10 * jab);
-        Leg(ThighR, KneeR, FootMeshR, -8 * jab, 6 * jab);
+        // The right shoulder turns in behind the fist, which goes straight out at shoulder height; the left guards the chin.
+        var (wind, jab) = PunchCurve(t);
+        Arms(-70 + 10 * wind, 30 * jab, 14 - 4 * jab, 40 * wind - 90 * jab, -14 * jab, 10 - 4 * jab);
+        Rot(Torso, 8 * jab, 22 * wind - 34 * jab);
+        Rot(Neck, -4 * jab, -22 * wind + 30 * jab);
+        Hips.LocalPosition += new Vector3(0, -0.03f * jab, 0.04f * jab);
+        Leg(ThighL, KneeL, FootMeshL, 18 * jab, 16 * jab);
+        Leg(ThighR, KneeR, FootMeshR, -12 * jab, 8 * jab);
     }
 
     private void Flash(float t)

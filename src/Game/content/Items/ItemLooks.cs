@@ -55,6 +55,13 @@ public static class ItemLooks
         return look;
     }
 
+    /// <summary>The bare model (no glow dressing) at the pick-up's size, for a hand to hold.</summary>
+    public static GameObject BuildHeld(int id, GameObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return Model(Check(id), parent);
+    }
+
     internal static int Check(int id) => ItemKinds.Item(id).Id;
 
     private static GameObject Model(int id, GameObject parent)

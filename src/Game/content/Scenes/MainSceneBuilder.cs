@@ -82,6 +82,7 @@ public static class MainSceneBuilder
         hub.UICamera = uiCamera;
 
         hub.Camera.cam = worldCamera.transform;
+        hub.Camera.gameObject.AddComponent<Player.FirstPersonHand>();
         new GameObject("SoundManager", null, world).AddComponent<SoundManager>();
 
         hub.UI.Window = hub.Window;

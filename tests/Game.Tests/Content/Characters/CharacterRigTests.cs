@@ -66,6 +66,12 @@ public class CharacterRigTests
                 }
                 var (min, max) = Bounds.Vertical(rig.BodyParts);
                 Assert.True(min > -0.1f && max < 2.1f, $"{state} t={t}: {min:0.00}..{max:0.00}");
+                foreach (var j in rig.gameObject.GetComponentsInChildren<Transform>(true))
+                {
+                    var q = j.LocalRotation;
+                    Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W) && MathF.Abs(q.Length() - 1f) < 1e-3f,
+                        $"{state} t={t} {j.gameObject.name}: {q}");
+                }
             }
     }
 
@@ -81,6 +87,93 @@ public class CharacterRigTests
         Assert.True(MathUtil.Angle(stride, Quaternion.Identity) > 30f);
         rig.Pose(CharacterStates.Walk, 0.25f, 0f);
         Assert.True(MathUtil.Angle(rig.ThighL.LocalRotation, Quaternion.Identity) < 1f);
+    }
+
+    /// <summary>Body-relative: +Z ahead, +X to the right, feet at the origin.</summary>
+    private static Vector3 Local(CharacterRig rig, Transform t) => rig.transform.InverseTransformPoint(t.Position);
+
+    [Theory]
+    [MemberData(nameof(SampleSkins))]
+    public void At_the_punch_s_peak_the_fist_is_far_out_in_front_with_the_shoulder_turned_in(int id)
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, id);
+        rig.Pose(CharacterStates.Idle, 0f);
+        var rest = Local(rig, rig.RHand);
+        rig.Pose(CharacterStates.Punch, CharacterRig.PunchPeak);
+        var fist = Local(rig, rig.RHand);
+        var chest = Local(rig, rig.Body);
+        Assert.True(fist.Z - chest.Z > rig.Layout.ArmLength + 0.05f, $"fist {fist} chest {chest}");
+        Assert.True(fist.Z - rest.Z > 0.35f, $"fist {fist} at rest {rest}");
+        Assert.True(MathF.Abs(fist.Y - Local(rig, rig.ShoulderR).Y) < 0.15f, "the fist goes out at shoulder height");
+        Assert.True(Local(rig, rig.ShoulderR).Z > Local(rig, rig.ShoulderL).Z + 0.08f, "the right shoulder turns in");
+        // Before and after it, the fist is back near the body.
+        rig.Pose(CharacterStates.Punch, 1f);
+        Assert.True(Local(rig, rig.RHand).Z - rest.Z < 0.1f);
+    }
+
+    [Fact]
+    public void Walking_swings_each_arm_against_its_leg()
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, 3);
+        foreach (var t in new[] { 0.25f, 0.75f })
+        {
+            rig.Pose(CharacterStates.Walk, t, 1f);
+            var footL = Local(rig, rig.FootMeshL.transform).Z;
+            var handL = Local(rig, rig.LHand).Z;
+            var handR = Local(rig, rig.RHand).Z;
+            Assert.True(MathF.Abs(footL - Local(rig, rig.FootMeshR.transform).Z) > 0.3f, $"stride at {t}");
+            Assert.True(MathF.Sign(handL - handR) == -MathF.Sign(footL - Local(rig, rig.FootMeshR.transform).Z), $"arms at {t}");
+            Assert.True(MathF.Abs(handL - handR) > 0.25f, $"arm swing at {t}: {handL - handR}");
+        }
+    }
+
+    [Fact]
+    public void In_mid_jump_the_arms_go_up_and_the_feet_tuck_under()
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, 60);
+        rig.Pose(CharacterStates.Idle, 0f);
+        var standing = Local(rig, rig.FootMeshL.transform).Y;
+        rig.Pose(CharacterStates.Jump, 0.5f);
+        foreach (var (hand, shoulder) in new[] { (rig.LHand, rig.ShoulderL), (rig.RHand, rig.ShoulderR) })
+            Assert.True(Local(rig, hand).Y > Local(rig, shoulder).Y + 0.1f, $"{hand.gameObject.name} {Local(rig, hand)}");
+        foreach (var foot in new[] { rig.FootMeshL, rig.FootMeshR })
+            Assert.True(Local(rig, foot.transform).Y > standing + 0.12f, $"{foot.gameObject.name} drawn up to {Local(rig, foot.transform).Y}");
+    }
+
+    [Fact]
+    public void Crouching_lowers_the_eye_and_keeps_the_body_compact()
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, 99);
+        rig.Pose(CharacterStates.Idle, 0f);
+        var eye = rig.ViewPoint.LocalPosition.Y;
+        var width = Spread(rig);
+        rig.Pose(CharacterStates.Down, 0.3f);
+        Assert.True(rig.ViewPoint.LocalPosition.Y < eye - 0.35f, $"eye {rig.ViewPoint.LocalPosition.Y} from {eye}");
+        Assert.True(Spread(rig) <= width + 0.02f, "the arms stay tucked in");
+    }
+
+    private static float Spread(CharacterRig rig) => MathF.Abs(Local(rig, rig.LHand).X - Local(rig, rig.RHand).X);
+
+    [Fact]
+    public void Drinking_brings_the_hand_to_the_mouth_and_idling_shifts_the_weight()
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, 142);
+        rig.Pose(CharacterStates.Heal, 0.1f);
+        var mouth = Local(rig, rig.Neck) + new Vector3(0, rig.Layout.HeadSize * 0.3f, 0);
+        Assert.True(Vector3.Distance(Local(rig, rig.RHand), mouth) < rig.Layout.HeadSize * 0.9f,
+            $"hand {Local(rig, rig.RHand)} mouth {mouth}");
+
+        var hips = new[] { 0f, 0.5f }.Select(t =>
+        {
+            rig.Pose(CharacterStates.Idle, t);
+            return rig.Hips.LocalPosition.X;
+        }).ToArray();
+        Assert.True(MathF.Abs(hips[0] - hips[1]) > 0.03f, $"hips {hips[0]} .. {hips[1]}");
     }
 
     [Fact]
