@@ -14,7 +14,7 @@ namespace Lurkwell.Desktop.Host;
 public sealed class SceneStage : Component
 {
     /// <summary>Every name <c>--scene</c> takes.</summary>
-    public static readonly string[] Names = ["lobby", "waiting", "corridor", "beam", "firewall", "gas", "flash", "watching"];
+    public static readonly string[] Names = ["lobby", "waiting", "corridor", "beam", "firewall", "gas", "flash", "watching", "poses", "punch"];
 
     /// <summary>Seconds past the main scene's start the lobby is taken at (the profile has loaded, the row has turned).</summary>
     public const float LobbySettle = 4f;
@@ -23,6 +23,9 @@ public sealed class SceneStage : Component
 
     /// <summary>True once the scene stands: the host saves the next frame.</summary>
     public bool Ready { get; private set; }
+
+    /// <summary>The characters of the poses scene, once staged.</summary>
+    public Transform? Board { get; private set; }
 
     private float staged = -1;
     private float settle;
@@ -108,6 +111,17 @@ public sealed class SceneStage : Component
                 else if (f.Z > 0) { fire.z_ = fire.nz_ = at.Z; fire.Firez_.Position = fire.Firez_.Position with { Z = at.Z }; }
                 else { fire.z = fire.nz = at.Z; fire.Firez.Position = fire.Firez.Position with { Z = at.Z }; }
                 Mark(now, 1.5f);
+                break;
+            case "poses":
+                Board = PoseBoard.Build(World, own, MM.Camera);
+                Mark(now, 0.3f);
+                break;
+            case "punch":
+                if (NearestBot(own) is { } target) target.WarpTo(Ahead(own, 1.4f));
+                MM.Controll.Punch();
+                // The frame at the fist's full reach.
+                Mark(now, Lurkwell.Game.Content.Characters.CharacterRig.PunchPeak
+                    * Lurkwell.Game.Content.Characters.CharacterStates.Duration(Lurkwell.Game.Content.Characters.CharacterStates.Punch));
                 break;
             case "watching":
                 own.Dead(0);
