@@ -22,6 +22,7 @@ internal static class PoseBoard
         (CharacterStates.Jump, 0.5f, 0f),
         (CharacterStates.Punch, CharacterRig.PunchPeak, 0f),
         (CharacterStates.Heal, 0.1f, 0f),
+        (CharacterStates.Heal2, 0.2f, 0f),
     ];
 
     /// <summary>Body turns of the rows, top to bottom: facing the camera, side-on, the back.</summary>
@@ -37,7 +38,7 @@ internal static class PoseBoard
         var origin = own.transform.Position + new Vector3(0, Lift, 0);
         var board = new GameObject("PoseBoard", null, world).transform;
         board.Position = origin;
-        var skins = new[] { 0, 23, 60, 99, 142, 169 };
+        var skins = new[] { 0, 23, 60, 99, 142, 169, 120 };
         for (var row = 0; row < Views.Length; row++)
             for (var col = 0; col < Poses.Length; col++)
             {

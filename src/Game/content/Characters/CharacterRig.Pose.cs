@@ -34,6 +34,7 @@ public sealed partial class CharacterRig
             case CharacterStates.Shutter: Beam(t); break;
             default: Idle(t); break;
         }
+        ShowHealItem(state);
     }
 
     /// <summary>Standing straight, arms a little away from the body.</summary>

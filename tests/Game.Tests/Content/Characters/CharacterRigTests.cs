@@ -176,6 +176,31 @@ public class CharacterRigTests
         Assert.True(MathF.Abs(hips[0] - hips[1]) > 0.03f, $"hips {hips[0]} .. {hips[1]}");
     }
 
+    [Theory]
+    [InlineData(CharacterStates.Heal)]
+    [InlineData(CharacterStates.Heal2)]
+    public void A_heal_shows_its_item_in_the_hand_and_puts_it_away_after(string heal)
+    {
+        using var world = CharacterFixture.World();
+        var rig = CharacterFixture.Skin(world, 60);
+        rig.Pose(CharacterStates.Idle, 0f);
+        Assert.True(rig.HealItem is null || !rig.HealItem.activeInHierarchy);
+
+        rig.Pose(heal, 0.2f);
+        var item = rig.HealItem!;
+        Assert.True(item.activeInHierarchy);
+        Assert.NotEmpty(item.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(Vector3.Distance(item.transform.Position, rig.RHand.Position) < 0.2f, "in the hand");
+        // Taking up a light clears the hand's attach point; the heal item is not on it.
+        foreach (var child in rig.RHand.Children.ToArray()) EngineObject.Destroy(child.gameObject);
+        world.Step(0.02f);
+        rig.Pose(heal, 0.4f);
+        Assert.True(rig.HealItem!.activeInHierarchy);
+
+        rig.Pose(CharacterStates.Walk, 0.3f, 1f);
+        Assert.False(rig.HealItem!.activeInHierarchy);
+    }
+
     [Fact]
     public void Holding_a_light_raises_the_right_hand_forward()
     {
