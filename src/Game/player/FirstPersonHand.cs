@@ -56,6 +56,7 @@ public sealed class FirstPersonHand : Component
     private int heldLightType;
     private int lookOf = int.MinValue;
     private Transform grip = null!;
+    private CameraManager? cameraRig;
 
     /// <summary>Built the first time it is needed: most frames of most matches never show it.</summary>
     private void Build()
@@ -136,7 +137,7 @@ public sealed class FirstPersonHand : Component
     /// <summary>The avatar the camera rides on when it is the local human's own, alive and seen from its own head.</summary>
     private Player_Controller? OwnTarget()
     {
-        var cam = GetComponent<CameraManager>();
+        var cam = Rig();
         if (cam?.Target is not { } pc || !pc.Exists() || !pc.Alive || !pc.Mine || pc.BoolAI) return null;
         if (pc.viewPort is not { } view) return null;
         // The winner's view point is moved well behind the avatar: then the whole body is in sight.
@@ -151,8 +152,19 @@ public sealed class FirstPersonHand : Component
         var look = rig.Look;
         var p = look.Palette;
         var kid = look.Species == Species.Kid && !look.IsSilhouette;
-        Fist.Material = new Material { Color = kid ? p.Skin : p.Fur };
-        Forearm.Material = new Material { Color = kid ? Swatches.Lighter(p.Clothes, 0.15f) : p.Fur };
+        Fist.Material = Lit(kid ? p.Skin : p.Fur);
+        Forearm.Material = Lit(kid ? Swatches.Lighter(p.Clothes, 0.15f) : p.Fur);
+    }
+
+    /// <summary>A touch of its own glow: in a dark corridor the arm right in front of the eye still reads.</summary>
+    private static Material Lit(Color c) => new() { Color = c, Emission = c * EmissionShare };
+
+    public const float EmissionShare = 0.3f;
+
+    private CameraManager? Rig()
+    {
+        if (cameraRig is null || cameraRig.IsDestroyed) cameraRig = GetComponent<CameraManager>();
+        return cameraRig;
     }
 
     private void Place(HandPose pose)
