@@ -10,17 +10,22 @@ namespace Lurkwell.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private const int Slices = 24;
     private readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
 
-    public MeshLibrary()
+    /// <summary>
+    /// Round primitives get <paramref name="slices"/> around and <paramref name="rings"/> from pole to pole (an
+    /// even count): fewer for things that only cover a few pixels.
+    /// </summary>
+    public MeshLibrary(int slices = 24, int rings = 16)
     {
+        if (slices < 3) throw new ArgumentOutOfRangeException(nameof(slices));
+        if (rings < 2 || rings % 2 != 0) throw new ArgumentOutOfRangeException(nameof(rings));
         meshes[PrimitiveMesh.Box] = Raylib.GenMeshCube(1, 1, 1);
         meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        meshes[PrimitiveMesh.Sphere] = Upload(Lathe(SphereProfile(0.5f, 0f, 0f, 16), Slices));
-        meshes[PrimitiveMesh.Capsule] = Upload(Lathe(CapsuleProfile(), Slices));
-        meshes[PrimitiveMesh.Cylinder] = Upload(Lathe(CylinderProfile(), Slices));
-        meshes[PrimitiveMesh.Cone] = Upload(Lathe(ConeProfile(), Slices));
+        meshes[PrimitiveMesh.Sphere] = Upload(Lathe(SphereProfile(0.5f, 0f, 0f, rings), slices));
+        meshes[PrimitiveMesh.Capsule] = Upload(Lathe(SphereProfile(0.5f, 0.5f, -0.5f, rings), slices));
+        meshes[PrimitiveMesh.Cylinder] = Upload(Lathe(CylinderProfile(), slices));
+        meshes[PrimitiveMesh.Cone] = Upload(Lathe(ConeProfile(), slices));
     }
 
     public Mesh this[PrimitiveMesh kind] => meshes[kind];
@@ -41,8 +46,6 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
         return list;
     }
-
-    private static List<ProfilePoint> CapsuleProfile() => SphereProfile(0.5f, 0.5f, -0.5f, 16);
 
     private static List<ProfilePoint> CylinderProfile() => new()
     {

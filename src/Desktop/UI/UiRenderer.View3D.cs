@@ -52,7 +52,7 @@ public sealed partial class UiRenderer
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(0);
         if (Draw3DContent is { } custom) custom(view, renderers);
-        else (primitives ??= new UiPrimitiveDrawer(textures)).Draw(renderers, Mirror(view.ViewForward));
+        else (primitives ??= new UiPrimitiveDrawer(textures)).Draw(renderers, Mirror(view.ViewForward), screen.Scale * view.UnitsPerUI);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
