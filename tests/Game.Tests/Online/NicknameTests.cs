@@ -240,10 +240,13 @@ public sealed class NicknameTests : IDisposable
         Click(new Vector2(0, -130)); // OK
         Assert.True(Info.click);
         Assert.True(Ui.Wait.activeSelf);
+        // The post leaves on the client's own threads: let it reach the service before counting.
+        for (var i = 0; i < 5000 && service.Posts.Count == 0; i++) Thread.Sleep(2);
 
         In(() => input.value = "Bob");
         Click(new Vector2(0, -130));
         In(() => Info.Nick("Cat"));
+        world.Run(0.2, 0.02);
         Assert.Single(service.Posts);
 
         service.Gate.SetResult();

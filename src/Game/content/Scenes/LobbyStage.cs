@@ -63,6 +63,7 @@ public static class LobbyStage
         Prop(area, world, "WallS", PrimitiveMesh.Box, new Vector3(0, 1.5f, -17.3f), new Vector3(35, 3, 0.6f), wall);
         Prop(area, world, "WallE", PrimitiveMesh.Box, new Vector3(17.3f, 1.5f, 0), new Vector3(0.6f, 3, 35), wall);
         Prop(area, world, "WallW", PrimitiveMesh.Box, new Vector3(-17.3f, 1.5f, 0), new Vector3(0.6f, 3, 35), wall);
+        var post = new Material { Color = new Color(0.16f, 0.16f, 0.18f) };
         foreach (var (x, z) in new[] { (-10f, -10f), (10f, -10f), (-10f, 10f), (10f, 10f) })
         {
             var lamp = new GameObject("Lamp", area.transform, world);
@@ -74,6 +75,9 @@ public static class LobbyStage
             l.Range = 16f;
             Prop(area, world, "LampGlow", PrimitiveMesh.Sphere, new Vector3(x, 6, z), new Vector3(0.4f, 0.4f, 0.4f),
                 new Material { Color = new Color(1f, 0.9f, 0.7f), Emission = new Color(1f, 0.85f, 0.6f), Unlit = true });
+            // A post and a shade under each lamp, so the glow reads as a street lamp rather than a dot in the sky.
+            Prop(area, world, "LampPost", PrimitiveMesh.Box, new Vector3(x, 2.9f, z), new Vector3(0.16f, 5.8f, 0.16f), post);
+            Prop(area, world, "LampShade", PrimitiveMesh.Cylinder, new Vector3(x, 6.25f, z), new Vector3(0.7f, 0.12f, 0.7f), post);
         }
         foreach (var part in area.transform.Children.ToArray())
         {
@@ -83,7 +87,7 @@ public static class LobbyStage
                 ground.transform.Position = new Vector3(0, -0.25f, 0);
                 ground.AddComponent<Lurkwell.Engine.Physics.BoxCollider>().size = new Vector3(34, 0.5f, 34);
             }
-            else if (part.gameObject.name.StartsWith("Wall", StringComparison.Ordinal))
+            else if (part.gameObject.name.StartsWith("Wall", StringComparison.Ordinal) || part.gameObject.name is "LampPost")
             {
                 part.gameObject.AddComponent<Lurkwell.Engine.Physics.BoxCollider>();
             }
