@@ -6,8 +6,8 @@ namespace Lurkwell.Desktop.Rendering;
 /// <summary>
 /// Draws a fire wall strip's flames (<see cref="FlameGeometry"/>): the vertex stage stands each quad up towards the
 /// eye and makes it lick from a time uniform and the tongue's own beat; the fragment stage paints a flame in it
-/// (white-yellow core, orange, red edges, flicker, soft outline) without any lighting. Drawn additively, so the
-/// tongues need no order among themselves and glow where they overlap.
+/// (white-yellow core, orange, red edges, flicker, soft outline) without any lighting. Drawn premultiplied and
+/// mostly additive, so the tongues need next to no order among themselves and glow where they overlap.
 /// </summary>
 internal sealed class FlameShader : IDisposable
 {
@@ -25,10 +25,11 @@ internal sealed class FlameShader : IDisposable
         uniform mat4 matProjection;
         uniform vec3 viewPos;
         uniform float time;
+        uniform float fogDensity;
         out vec2 fragCorner;
         out float fragSeed;
         out float fragCore;
-        out float fragDist;
+        out float fragFog;
         void main()
         {
             vec3 foot = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -49,7 +50,8 @@ internal sealed class FlameShader : IDisposable
             fragCorner = vertexTexCoord;
             fragSeed = phase;
             fragCore = vertexNormal.z;
-            fragDist = length(viewPos - world);
+            // Fog per vertex: a tongue is small beside the distances the fog works over.
+            fragFog = exp(-fogDensity * length(viewPos - world));
             gl_Position = matProjection * matView * vec4(world, 1.0);
         }
         """;
@@ -59,10 +61,10 @@ internal sealed class FlameShader : IDisposable
         in vec2 fragCorner;
         in float fragSeed;
         in float fragCore;
-        in float fragDist;
+        in float fragFog;
         uniform float time;
-        uniform float fogDensity;
         uniform float brightness;
+        uniform float cover;
         out vec4 finalColor;
         void main()
         {
@@ -71,7 +73,7 @@ internal sealed class FlameShader : IDisposable
             float wave = sin(v * 7.0 - time * 9.0 + fragSeed) * 0.12 + sin(v * 13.0 - time * 14.0 + fragSeed * 1.7) * 0.06;
             float x = fragCorner.x + wave * v;
             // A round foot, a pointed tip.
-            float profile = pow(1.0 - v, 0.6) * (0.75 + 0.25 * smoothstep(0.0, 0.2, v));
+            float profile = sqrt(1.0 - v) * (0.75 + 0.25 * smoothstep(0.0, 0.2, v));
             float d = abs(x) / max(profile, 0.001);
             float body = 1.0 - smoothstep(0.5, 1.0, d);
             float flicker = sin(x * 5.0 + v * 11.0 - time * 12.0 + fragSeed) * sin(v * 5.0 - time * 6.0 + fragSeed * 2.1);
@@ -81,13 +83,17 @@ internal sealed class FlameShader : IDisposable
             vec3 color = mix(vec3(0.7, 0.08, 0.01), vec3(1.0, 0.42, 0.04), smoothstep(0.1, 0.45, heat));
             color = mix(color, vec3(1.0, 0.8, 0.3), smoothstep(0.45, 0.75, heat));
             color = mix(color, vec3(1.0, 0.97, 0.8), smoothstep(0.8, 1.0, heat));
-            // Added light fades into the fog rather than taking its colour.
-            float fog = exp(-fogDensity * fragDist);
-            finalColor = vec4(color, clamp(body * brightness * fog, 0.0, 1.0));
+            // Premultiplied: the flame adds its light and covers only part of what lies behind it, so the
+            // tongues stay saturated in front of a bright wall. Added light fades into the fog.
+            float glow = clamp(body * brightness, 0.0, 1.0) * fragFog;
+            finalColor = vec4(color * glow, glow * cover);
         }
         """;
 
-    private readonly int timeLoc, viewPosLoc, fogDensityLoc, brightnessLoc;
+    /// <summary>How much of what lies behind a flame it hides, at its densest.</summary>
+    public const float Cover = 0.55f;
+
+    private readonly int timeLoc, viewPosLoc, fogDensityLoc, brightnessLoc, coverLoc;
 
     public FlameShader()
     {
@@ -96,6 +102,7 @@ internal sealed class FlameShader : IDisposable
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
         brightnessLoc = Raylib.GetShaderLocation(Shader, "brightness");
+        coverLoc = Raylib.GetShaderLocation(Shader, "cover");
     }
 
     public Shader Shader { get; }
@@ -106,6 +113,7 @@ internal sealed class FlameShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosLoc, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, brightnessLoc, brightness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, coverLoc, Cover, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -524,9 +524,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (item.Flames is { } strip)
         {
             DrawCalls++;
-            // Turned towards the eye, either face may show; added light needs no order among the tongues.
+            // Turned towards the eye, either face may show; mostly added light needs no order among the tongues.
             Rlgl.DisableBackfaceCulling();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Raylib.DrawMesh(strip.Mesh, flameMaterial, Matrix4x4.Transpose(item.World * Mirror));
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
