@@ -209,9 +209,8 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// What the renderer may merge: a map's look never moves once built; a fire wall's flame tongues move every
-    /// frame but share two surfaces; the pick-ups lying on the map breathe and come and go, but are many small
-    /// meshes of few surfaces.
+    /// What the renderer may merge: a map's look never moves once built; the pick-ups lying on the map breathe and
+    /// come and go, but are many small meshes of few surfaces. (A fire wall's flames are a mesh of their own.)
     /// </summary>
     private static BatchRole BatchRoleOf(GameObject go)
     {
@@ -220,7 +219,6 @@ public sealed class GameHost
         foreach (var c in go.Components)
         {
             if (c is Lurkwell.Game.Match.Map) return BatchRole.Static;
-            if (c is Lurkwell.Game.Match.FirewallFlames) return BatchRole.Dynamic;
         }
         return BatchRole.None;
     }

@@ -39,7 +39,7 @@ public enum BatchRole
     /// <summary>The subtree never moves (a map): its meshes are merged once, by surface and by area.</summary>
     Static,
 
-    /// <summary>The subtree moves every frame (flames): its meshes are merged again each frame.</summary>
+    /// <summary>The subtree moves every frame (pick-ups): its meshes are merged again each frame.</summary>
     Dynamic,
 }
 
@@ -73,6 +73,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<GameObject, StaticGroup> statics = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, DynamicGroup> dynamics = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> stale = new();
+    private readonly Dictionary<Lurkwell.Game.Match.FirewallFlames, FlameStrip> flames = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Lurkwell.Game.Match.FirewallFlames> staleFlames = new();
+    private readonly FlameShader flameShader = new();
+    private Raylib_cs.Material flameMaterial;
+    private GraphicsPreset preset;
     private Raylib_cs.Material material;
     private readonly List<(WorldLabel Label, float Distance)> labels = new();
     private int frameNumber;
@@ -92,6 +97,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         roleOf = batchRole ?? (static _ => BatchRole.None);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        flameMaterial = Raylib.LoadMaterialDefault();
+        flameMaterial.Shader = flameShader.Shader;
     }
 
     /// <summary>How many lights the quality preset allows.</summary>
@@ -101,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>One draw: a mesh renderer alone or a merged mesh, with the sphere it is culled and lit by.</summary>
     private readonly record struct DrawItem(MeshRenderer? Renderer, MeshBatch? Batch, Vector3 Center, float Radius, float Distance,
-        Matrix4x4 World, Vector3 Scale);
+        Matrix4x4 World, Vector3 Scale, FlameStrip? Flames = null);
 
     /// <summary>
     /// Where an object stands, worked out once per object on the way down the tree (the transform's own properties
@@ -140,7 +147,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = view.Position;
 
         var settings = RenderSettings.Of(world);
-        shadows = GraphicsPreset.Of(qualityLevel).ContactShadows;
+        preset = GraphicsPreset.Of(qualityLevel);
+        shadows = preset.ContactShadows;
         // Only what the camera can see: inside the view, nearer than the far plane and not lost in the fog.
         var fogReach = settings.FogDensity > 0 ? 4f / settings.FogDensity : float.MaxValue;
         view3 = new ViewVolume(eyeWorld, cam.transform.Forward, cam.transform.Right, cam.transform.Up,
@@ -148,6 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             MathF.Min(cam.Far, fogReach));
         CollectLights(world, eyeWorld, LightBudget(qualityLevel), view3);
         shader.SetFrame(eye, Rgb(settings.Ambient), Rgb(settings.Rim), Rgb(settings.FogColor), settings.FogDensity, lights);
+        flameShader.SetFrame(world.Time.time, eye, settings.FogDensity, FlameBrightness);
 
         opaque.Clear();
         transparent.Clear();
@@ -202,6 +211,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     labels.Add((label, Vector3.Distance(eye, place.World.Translation)));
                     continue;
                 }
+                if (c is Lurkwell.Game.Match.FirewallFlames { enabled: true } fire && !c.IsDestroyed)
+                {
+                    CollectFlames(fire, place, eye);
+                    continue;
+                }
                 if (c is not MeshRenderer r || !r.enabled || !r.Visible || c.IsDestroyed) continue;
                 if (group is not null && StaticGroup.Takes(r))
                 {
@@ -232,9 +246,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>How strongly the flames add their light: overlapping tongues glow brighter than one alone.</summary>
+    private const float FlameBrightness = 1f;
+
+    /// <summary>
+    /// A strip's flames as one draw among the transparent ones. Its mesh stays in the strip's space, so the wall's
+    /// moves only change the model matrix; the mesh is built again only when the tongues or the density change.
+    /// </summary>
+    private void CollectFlames(Lurkwell.Game.Match.FirewallFlames fire, Placement place, Vector3 eye)
+    {
+        if (!flames.TryGetValue(fire, out var strip)) flames[fire] = strip = new FlameStrip();
+        strip.Frame = frameNumber;
+        strip.Refresh(fire, preset);
+        if (strip.IsEmpty) return;
+        var (center, radius) = strip.Geometry.Bounds(place.World, place.Scale);
+        if (!view3.Sees(center, radius)) return;
+        // Just nearer than the strip's own glow sheet, so the flames are added over it and not dimmed by it.
+        var distance = Vector3.DistanceSquared(eye, center) * 0.999f;
+        transparent.Add(new DrawItem(null, null, center, radius, distance, place.World, place.Scale, strip));
+    }
+
     /// <summary>Groups not met this frame (their subtree is gone or hidden) give their GPU buffers back.</summary>
     private void DropStaleGroups()
     {
+        staleFlames.Clear();
+        foreach (var (fire, strip) in flames) if (strip.Frame != frameNumber) staleFlames.Add(fire);
+        foreach (var fire in staleFlames) { flames[fire].Dispose(); flames.Remove(fire); }
         stale.Clear();
         foreach (var (go, g) in statics) if (g.Frame != frameNumber) stale.Add(go);
         foreach (var go in stale) { statics[go].Dispose(); statics.Remove(go); }
@@ -484,6 +521,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(in DrawItem item)
     {
+        if (item.Flames is { } strip)
+        {
+            DrawCalls++;
+            // Turned towards the eye, either face may show; mostly added light needs no order among the tongues.
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawMesh(strip.Mesh, flameMaterial, Matrix4x4.Transpose(item.World * Mirror));
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
+            return;
+        }
         var lit = item.Batch?.Surface.Unlit ?? item.Renderer!.Material.Unlit;
         shader.SetDrawLights(drawLights.AsSpan(0, lit ? 0 : LightsReaching(item.Center, item.Radius)));
         DrawCalls++;
@@ -628,6 +676,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var g in statics.Values) g.Dispose();
         foreach (var g in dynamics.Values) g.Dispose();
+        foreach (var f in flames.Values) f.Dispose();
+        flames.Clear();
+        flameShader.Dispose();
         statics.Clear();
         dynamics.Clear();
         shader.Dispose();

@@ -1,31 +1,35 @@
-using System.Numerics;
 using Lurkwell.Engine.Core;
 
 namespace Lurkwell.Game.Match;
 
-/// <summary>Makes the tongues of one fire wall lick up and down, each on its own beat.</summary>
+/// <summary>
+/// The flame tongues of one fire wall strip, as data in the strip's own space: where each stands, how tall and wide
+/// it is and on which beat it licks. The window draws them as one mesh animated on the GPU; nothing here runs per
+/// frame, so without a renderer the flames cost nothing.
+/// </summary>
 [VisualOnly]
 public sealed class FirewallFlames : Component
 {
-    private readonly List<(Transform Tongue, Vector3 Scale, float Phase, float Speed)> tongues = new();
-    private float clock;
+    /// <summary>
+    /// One tongue standing at (<paramref name="X"/>, 0, <paramref name="Z"/>) along the strip; <paramref name="Core"/>
+    /// tongues are the smaller, hotter ones in front of the outer row.
+    /// </summary>
+    public readonly record struct Tongue(float X, float Z, float Height, float Width, float Phase, float Speed, bool Core);
+
+    private readonly List<Tongue> tongues = new();
 
     public int Count => tongues.Count;
+    public IReadOnlyList<Tongue> Tongues => tongues;
 
-    public void Add(Transform tongue, float phase, float speed) => tongues.Add((tongue, tongue.LocalScale, phase, speed));
+    /// <summary>Metres of wall the tongues stand along, centred on the strip's origin.</summary>
+    public float Length { get; set; }
 
-    protected override void Update()
+    /// <summary>Goes up whenever the tongues change, so a drawn copy knows to be built again.</summary>
+    public int Version { get; private set; }
+
+    public void Add(Tongue tongue)
     {
-        clock += World.Time.deltaTime;
-        foreach (var (tongue, scale, phase, speed) in tongues)
-        {
-            if (!tongue.Exists()) continue;
-            var a = clock * speed + phase;
-            var height = 0.7f + 0.2f * MathF.Sin(a) + 0.1f * MathF.Sin(a * 2.3f + 1.1f);
-            var width = 0.9f + 0.1f * MathF.Sin(a * 1.7f);
-            tongue.LocalScale = new Vector3(scale.X * width, scale.Y * height, scale.Z * width);
-            var p = tongue.LocalPosition;
-            tongue.LocalPosition = p with { Y = scale.Y * height * 0.5f };
-        }
+        tongues.Add(tongue);
+        Version++;
     }
 }

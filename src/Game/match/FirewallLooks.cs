@@ -14,7 +14,7 @@ namespace Lurkwell.Game.Match;
 public static class FirewallLooks
 {
     public const float Margin = 6f;
-    public const float TongueSpacing = 0.7f;
+    public const float TongueSpacing = 1f;
     public const float TongueHeight = 3.2f;
 
     /// <summary>Metres of wall per light, so the lights' ranges overlap along it.</summary>
@@ -38,7 +38,6 @@ public static class FirewallLooks
         return tex;
     });
 
-    private static readonly Color Core = new(1f, 0.55f, 0.1f);
     private static readonly Color Outer = new(1f, 0.25f, 0.03f);
 
     /// <summary>A fire wall for a start rectangle, with the root standing at <paramref name="origin"/> (world).</summary>
@@ -72,25 +71,19 @@ public static class FirewallLooks
         bedLook.Mesh = PrimitiveMesh.Box;
         bedLook.Material = new Material { Color = new Color(0.9f, 0.2f, 0.02f), Emission = new Color(0.9f, 0.25f, 0.02f) };
 
+        // Tongues in two rows: tall outer ones and smaller hot ones in front, each on its own beat.
         var flames = wall.AddComponent<FirewallFlames>();
+        flames.Length = length;
         var random = new Random(seed);
         var count = Math.Max(2, (int)(length / TongueSpacing));
         for (var i = 0; i < count; i++)
         {
             var x = -length / 2 + (i + 0.5f) * length / count;
-            var outer = (i & 1) == 0;
-            var height = TongueHeight * (outer ? 1f : 0.65f) * (0.6f + 0.6f * (float)random.NextDouble());
-            var tongue = new GameObject("Flame", wall.transform, root.World);
-            tongue.transform.LocalPosition = new Vector3(x, height / 2, outer ? 0 : 0.15f);
-            tongue.transform.LocalScale = new Vector3(outer ? 1.5f : 1f, height, outer ? 0.8f : 0.55f);
-            var look = tongue.AddComponent<MeshRenderer>();
-            look.Mesh = PrimitiveMesh.Cone;
-            var colour = outer ? Outer : Core;
-            look.Material = new Material
-            {
-                Color = colour.WithAlpha(0.85f), Emission = colour, Transparent = true, Unlit = true, Softness = 0.75f,
-            };
-            flames.Add(tongue.transform, (float)random.NextDouble() * 6.28f, 5f + 3f * (float)random.NextDouble());
+            var core = (i & 1) == 1;
+            var height = TongueHeight * (core ? 0.65f : 1f) * (0.6f + 0.6f * (float)random.NextDouble());
+            var phase = (float)random.NextDouble() * 6.28f;
+            var speed = 5f + 3f * (float)random.NextDouble();
+            flames.Add(new FirewallFlames.Tongue(x, core ? 0.15f : 0, height, core ? 1.2f : 1.9f, phase, speed, core));
         }
 
         // A glowing haze over the whole wall: one thin sheet behind the tongues, bright at the embers and fading
