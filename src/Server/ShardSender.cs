@@ -18,6 +18,8 @@ internal sealed class ShardSender : IDisposable
     private readonly Stack<Batch> spare = new();
     private readonly Thread thread;
     private bool stopping;
+    // Batches published and not yet wholly handed to the library.
+    private int unfinished;
 
     public ShardSender(LiteNetManager manager, int index)
     {
@@ -31,13 +33,19 @@ internal sealed class ShardSender : IDisposable
 
     public void Add(LiteNetPeer peer, ReadOnlySpan<byte> packet, DeliveryMethod method) => filling.Add(peer, packet, method);
 
-    /// <summary>Passes what was added since the last call to the thread.</summary>
+    /// <summary>Every published batch has been handed to the library.</summary>
+    public bool Idle => Volatile.Read(ref unfinished) == 0;
+
+    /// <summary>
+    /// Passes what was added since the last call to the thread, which then wakes the library's update: once a send
+    /// interval even when nothing was added, since that update also acknowledges and resends.
+    /// </summary>
     public void Publish()
     {
-        if (filling.IsEmpty) return;
         lock (ready)
         {
             ready.Enqueue(filling);
+            Interlocked.Increment(ref unfinished);
             filling = spare.Count > 0 ? spare.Pop() : new Batch();
             Monitor.Pulse(ready);
         }
@@ -73,6 +81,7 @@ internal sealed class ShardSender : IDisposable
             if (manager.IsRunning) manager.TriggerUpdate();
             lock (ready)
                 if (spare.Count < KeptBatches) spare.Push(batch);
+            Interlocked.Decrement(ref unfinished);
         }
     }
 
@@ -81,7 +90,6 @@ internal sealed class ShardSender : IDisposable
         // About one send interval of a socket's clients in steady play; a burst's extra blocks are let go.
         private const int KeptBlocks = 8;
         private readonly PacketRun<(LiteNetPeer Peer, DeliveryMethod Method)> packets = new(KeptBlocks);
-        public bool IsEmpty => packets.IsEmpty;
 
         public void Add(LiteNetPeer peer, ReadOnlySpan<byte> packet, DeliveryMethod method) => packets.Add((peer, method), packet);
 

@@ -19,6 +19,9 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 {
     private readonly LiteNetManager[] managers;
     private readonly ShardSender[] senders;
+    private readonly Inbox[] inboxes;
+    /// <summary>Peers the room service has been told of; what arrives from another is not passed on.</summary>
+    private readonly HashSet<int> connected = new();
     private readonly Dictionary<int, (LiteNetPeer Peer, int Shard)> peers = new();
     private readonly Dictionary<int, IPAddress> addressOf = new();
     private readonly Dictionary<IPAddress, int> perAddress = new();
@@ -43,10 +46,15 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
                 DisconnectTimeout = settings.DisconnectTimeoutMs,
                 UnconnectedMessagesEnabled = true,
                 AutoRecycle = true,
+                // Messages are copied out on the receive thread (see Inbox), so the library's packet goes back to
+                // its pool at once instead of waiting, 1.4 KB each, for the room thread.
+                UnsyncedReceiveEvent = true,
                 IPv6Enabled = false,
-                // Batches are handed over every send interval and the update woken for them; the library's own
-                // timers (acknowledgements, resends, pings) run at the same pace.
-                UpdateTime = settings.SendIntervalMs,
+                // The library's update is woken once a send interval, right after the batches are handed over, so
+                // each client's batch, acknowledgements and resends leave in one merged datagram. Its own timer is
+                // only the fallback for a late room thread: at the send interval it would run a second update
+                // between two batches, sending acknowledgements and half-handed batches in datagrams of their own.
+                UpdateTime = settings.SendIntervalMs * 2,
                 UseNativeSockets = settings.NativeSockets,
                 // Packets received and batches waiting for their update come from this pool.
                 PacketPoolSize = settings.PacketPoolSize,
@@ -58,6 +66,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             };
         }
         senders = managers.Select((m, i) => new ShardSender(m, i)).ToArray();
+        inboxes = managers.Select(_ => new Inbox()).ToArray();
         batches = new BatchingSender(SendNow);
     }
 
@@ -98,16 +107,32 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     /// <summary>Runs everything that arrived; once a send interval, sends what the room service sent.</summary>
     public void Poll()
     {
-        foreach (var m in managers) m.PollEvents();
+        for (var i = 0; i < managers.Length; i++)
+        {
+            managers[i].PollEvents();
+            Deliver(i);
+        }
         var now = clock.ElapsedMilliseconds;
         if (now >= nextExpiryMs)
         {
             nextExpiryMs = now + 100;
             ExpireSilent(now);
         }
-        if (now < nextFlushMs) return;
+        if (now < nextFlushMs || !SendersIdle()) return;
         nextFlushMs = Math.Max(nextFlushMs + settings.SendIntervalMs, now);
         Flush();
+    }
+
+    /// <summary>
+    /// A socket thread still handing over the last batch means the library is behind. The next batch then waits
+    /// and grows (each client's messages of two intervals share its datagrams) instead of queueing behind it: a
+    /// queue of batches would grow without end, and with it the heap and the collector's pauses.
+    /// </summary>
+    private bool SendersIdle()
+    {
+        foreach (var s in senders)
+            if (!s.Idle) return false;
+        return true;
     }
 
     /// <summary>
@@ -134,6 +159,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public void Flush()
     {
         batches.Flush();
+        // Every socket is woken, with batches or without: its update is also what sends acknowledgements.
         foreach (var s in senders) s.Publish();
     }
 
@@ -213,12 +239,19 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
-        if (peer.Tag is int id) server!.Connected(id);
+        if (peer.Tag is not int id) return;
+        // Before the service answers: the client speaks only after that answer.
+        connected.Add(id);
+        server!.Connected(id);
     }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
         if (peer.Tag is not int id) return;
+        // What the peer sent before it left (its last call, then its goodbye) is read before it is gone.
+        var shard = Array.IndexOf(managers, peer.NetManager);
+        if (shard >= 0) Deliver(shard);
+        connected.Remove(id);
         peers.Remove(id);
         unheard.Remove(id);
         if (addressOf.Remove(id, out var address) && --perAddress[address] <= 0) perAddress.Remove(address);
@@ -226,11 +259,56 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         server!.Disconnected(id);
     }
 
+    /// <summary>On the socket's receive thread: the message is kept, in order, for the room thread.</summary>
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+        => inboxes[Array.IndexOf(managers, peer.NetManager)].Add(peer, reader.GetRemainingBytesSpan());
+
+    /// <summary>Hands the room service what one socket received since the last call, in the order it came.</summary>
+    private void Deliver(int shard)
     {
-        if (peer.Tag is not int id) return;
-        unheard.Remove(id);
-        server!.Receive(id, reader.GetRemainingBytesSpan());
+        var run = inboxes[shard].Take();
+        try
+        {
+            for (var i = 0; i < run.Count; i++)
+            {
+                if (run.TargetAt(i).Tag is not int id || !connected.Contains(id)) continue;
+                unheard.Remove(id);
+                server!.Receive(id, run.PacketAt(i));
+            }
+        }
+        finally
+        {
+            inboxes[shard].Return(run);
+        }
+    }
+
+    /// <summary>
+    /// Messages received on one socket, copied by its receive thread into blocks the room thread reads from: a
+    /// room thread that falls behind then holds each message's own bytes, not a pooled packet of the largest size
+    /// (and once the pool is empty, a new one for every datagram, which is what the collector then pauses for).
+    /// </summary>
+    private sealed class Inbox
+    {
+        // Blocks kept between polls: far more than one poll's messages in steady play.
+        private const int KeptBlocks = 2;
+        private PacketRun<LiteNetPeer> filling = new(KeptBlocks);
+        private PacketRun<LiteNetPeer> reading = new(KeptBlocks);
+
+        public void Add(LiteNetPeer peer, ReadOnlySpan<byte> message)
+        {
+            lock (this) filling.Add(peer, message);
+        }
+
+        public PacketRun<LiteNetPeer> Take()
+        {
+            lock (this)
+            {
+                (filling, reading) = (reading, filling);
+                return reading;
+            }
+        }
+
+        public void Return(PacketRun<LiteNetPeer> run) => run.Clear();
     }
 
     void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader,

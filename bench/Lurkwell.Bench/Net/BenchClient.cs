@@ -18,6 +18,7 @@ internal sealed class BenchClient : ILiteNetEventListener
 {
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
     private readonly BenchNetManager manager;
+    private readonly DatagramKinds kinds = new();
     private readonly string room;
     private readonly PacketWriter writer = new(256);
     private readonly LatencyHistogram histogram;
@@ -34,7 +35,7 @@ internal sealed class BenchClient : ILiteNetEventListener
         this.room = room;
         this.histogram = histogram;
         // Statistics count the server's datagrams to this client (every one, the library's own among them).
-        manager = new BenchNetManager(this) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000, EnableStatistics = true };
+        manager = new BenchNetManager(this, kinds) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 10000, EnableStatistics = true };
         nextStream = phase;
         nextCall = phase * 10;
     }
@@ -49,6 +50,7 @@ internal sealed class BenchClient : ILiteNetEventListener
     public bool Measure { get; set; }
     public long DatagramsReceived => manager.Statistics.PacketsReceived;
     public long BytesReceived => manager.Statistics.BytesReceived;
+    public DatagramKinds Kinds => kinds;
 
     public void Connect(int port)
     {

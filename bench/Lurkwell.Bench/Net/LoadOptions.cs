@@ -38,7 +38,8 @@ public sealed record LoadRun(
     long ResidentBytesAfter,
     double LoadToolPausedMs,
     double DatagramsPerClientSecond,
-    double BytesPerClientSecond)
+    double BytesPerClientSecond,
+    string DatagramMix = "")
 {
     public double ClientsPerCore => ClientsHeld / Math.Max(0.01, ServerCores);
 }
@@ -84,6 +85,7 @@ public sealed record LoadReport(LoadOptions Options, string? ServerCpus, string?
             Row("clients per server core", r => r.ClientsPerCore, "F0"),
             Row("datagrams to each client per second", r => r.DatagramsPerClientSecond, "F1"),
             Row("bytes to each client per second", r => r.BytesPerClientSecond, "F0"),
+            Text("datagrams to each client per second by kind", r => r.DatagramMix),
             Text("reliable calls sent / expected / received", r => $"{r.CallsSent} / {r.CallsExpected} / {r.CallsReceived}"),
             Text("server working set under load", r => Mb(r.ResidentBytesLoaded)),
             Text("server working set after the clients left", r => Mb(r.ResidentBytesAfter)),

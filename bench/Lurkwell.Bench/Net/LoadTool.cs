@@ -96,12 +96,14 @@ public static class LoadTool
         var delivered0 = Delivered();
         var datagrams0 = all.Sum(c => c.DatagramsReceived);
         var bytes0 = all.Sum(c => c.BytesReceived);
+        var kinds0 = KindTotals(all);
         Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
         var cpu1 = ProcessProbe.CpuSeconds(server.Pid);
         var wall1 = BenchClient.Now;
         var delivered1 = Delivered();
         var datagrams1 = all.Sum(c => c.DatagramsReceived);
         var bytes1 = all.Sum(c => c.BytesReceived);
+        var kinds1 = KindTotals(all);
         var loaded = ProcessProbe.ResidentBytes(server.Pid);
         var paused = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
         all.ForEach(c => c.SendCalls = false);
@@ -124,7 +126,36 @@ public static class LoadTool
         return new LoadRun(held, (delivered1 - delivered0) / wall, merged.Percentile(0.5),
             merged.Percentile(0.99), (cpu1 - cpu0) / wall, sent, sent * (o.PlayersPerRoom - 1), received,
             loaded, ProcessProbe.ResidentBytes(server.Pid), paused, (datagrams1 - datagrams0) / perClient,
-            (bytes1 - bytes0) / perClient);
+            (bytes1 - bytes0) / perClient, KindMix(kinds0, kinds1, perClient));
+    }
+
+    /// <summary>Datagrams by kind and packets inside merged datagrams by kind, summed over the clients.</summary>
+    private static (long[] Datagrams, long[] Inside) KindTotals(List<BenchClient> all)
+    {
+        var datagrams = new long[32];
+        var inside = new long[32];
+        foreach (var c in all)
+        {
+            for (var k = 0; k < datagrams.Length; k++)
+            {
+                datagrams[k] += c.Kinds.Datagrams[k];
+                inside[k] += c.Kinds.InsideMerged[k];
+            }
+        }
+        return (datagrams, inside);
+    }
+
+    /// <summary>"merged 30.2 (unreliable 28.0, ack 9.1), pong 1.0, ..." per client per second, largest first.</summary>
+    private static string KindMix((long[] Datagrams, long[] Inside) from, (long[] Datagrams, long[] Inside) to, double perClient)
+    {
+        static string Name(int k) => k < DatagramKinds.Names.Length ? DatagramKinds.Names[k] : $"kind {k}";
+        static string F(double v) => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        IEnumerable<(int Kind, double Rate)> Rates(long[] a, long[] b)
+            => Enumerable.Range(0, a.Length).Select(k => (k, (b[k] - a[k]) / perClient)).Where(r => r.Item2 >= 0.05)
+                .OrderByDescending(r => r.Item2);
+        var inside = string.Join(", ", Rates(from.Inside, to.Inside).Select(r => $"{Name(r.Kind)} {F(r.Rate)}"));
+        return string.Join(", ", Rates(from.Datagrams, to.Datagrams).Select(r =>
+            $"{Name(r.Kind)} {F(r.Rate)}" + (r.Kind == 13 && inside.Length > 0 ? $" (carrying {inside})" : "")));
     }
 
     private const double TickSeconds = 0.005;

@@ -72,7 +72,7 @@ internal sealed class ServerRunner : IDisposable
                      $"--RoomServer:MaxConnectionsPerAddress={maxPeers}",
                      // The room service alone: the web endpoint's fixed port may be taken, and its costs are not measured.
                      "--Nicknames:Enabled=false",
-                 }).Concat(extraArgs))
+                 }).Concat(SettingsArgs).Concat(extraArgs))
             info.ArgumentList.Add(a);
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => OnLine(e.Data);
@@ -82,6 +82,15 @@ internal sealed class ServerRunner : IDisposable
         process.BeginErrorReadLine();
         if (!listening.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("The server did not start.");
     }
+
+    /// <summary>
+    /// LURKWELL_LOAD_SETTINGS="SendIntervalMs=40 SocketShards=2" passes room server settings to both processes (the
+    /// server and the minimal relay read the same ones), so a setting can be measured without a build.
+    /// </summary>
+    private static IEnumerable<string> SettingsArgs
+        => (Environment.GetEnvironmentVariable("LURKWELL_LOAD_SETTINGS") ?? "")
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(s => $"--RoomServer:{s}");
 
     /// <summary>LURKWELL_LOAD_STATS=seconds makes the server log its stats line that often and shows it here.</summary>
     private static int StatsSeconds
