@@ -11,9 +11,10 @@ namespace Lurkwell.Game.Tests.Support;
 /// <summary>The main scene in a room of the networking layer's offline mode, this client master, on a fake clock.</summary>
 public sealed class OfflineMatch : IDisposable
 {
-    public OfflineMatch(bool team = false)
+    /// <param name="renders">Stands in for a window: look-only work runs too.</param>
+    public OfflineMatch(bool team = false, bool renders = false)
     {
-        World = TestWorld.Create(out var platform);
+        World = TestWorld.Create(out var platform, renders: renders);
         Platform = platform;
         World.Scenes.LoadSceneNow(GameContent.MainScene);
         Hub = MainManager.MM;

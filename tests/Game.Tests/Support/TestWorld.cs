@@ -20,10 +20,10 @@ public static class TestWorld
     /// nickname (so the first-nickname window stays shut) unless <paramref name="newInstallation"/> is set.
     /// </summary>
     public static World Create(out HeadlessPlatform platform, string culture = "en-US", StoredPreferences? prefs = null,
-        int width = 1280, int height = 720, bool newInstallation = false)
+        int width = 1280, int height = 720, bool newInstallation = false, bool renders = false)
     {
         GameContent.Register();
-        platform = new HeadlessPlatform(width, height, CultureInfo.GetCultureInfo(culture));
+        platform = new HeadlessPlatform(width, height, CultureInfo.GetCultureInfo(culture)) { HasRenderer = renders };
         var world = Open(platform, prefs);
         if (prefs is null && !newInstallation)
             using (world.Enter()) SecurePrefs.SetString("Name", Nickname);

@@ -92,6 +92,7 @@ public static class LobbyStage
                 part.gameObject.AddComponent<Lurkwell.Engine.Physics.BoxCollider>();
             }
         }
+        area.AddComponent<WaitAreaLooks>();
         area.SetActive(false);
         return area;
     }
