@@ -57,41 +57,23 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Appends a primitive placed by <paramref name="toWorld"/>; its UVs are scaled by <paramref name="uvScale"/>.</summary>
     public void Add(Mesh source, Matrix4x4 toWorld, Vector2 uvScale, Color color)
-        => Add(source, toWorld, uvScale, color, new Vector2(-0.5f), new Vector2(0.5f));
-
-    /// <summary>
-    /// Appends the part of a flat primitive (a plane, lying in its local X–Z square of side 1) between local
-    /// <paramref name="lo"/> and <paramref name="hi"/> (X, Z), with the UVs the whole plane has there, so tiles of one
-    /// plane added side by side show its texture without a seam.
-    /// </summary>
-    public void Add(Mesh source, Matrix4x4 toWorld, Vector2 uvScale, Color color, Vector2 lo, Vector2 hi)
     {
         if (!Matrix4x4.Invert(toWorld, out var inverse)) return; // a flat-scaled member shows nothing
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var n = source.VertexCount;
         var triangles = source.TriangleCount * 3;
         Grow(vertexCount + n, indexCount + triangles);
-        var whole = lo == new Vector2(-0.5f) && hi == new Vector2(0.5f);
-        var (uvAt, uvX, uvZ) = whole ? default : PlaneUv(source);
         for (var i = 0; i < n; i++)
         {
-            var local = new Vector3(source.Vertices[i * 3], source.Vertices[i * 3 + 1], source.Vertices[i * 3 + 2]);
-            var uv = new Vector2(source.TexCoords[i * 2], source.TexCoords[i * 2 + 1]);
-            if (!whole)
-            {
-                local.X = lo.X + (local.X + 0.5f) * (hi.X - lo.X);
-                local.Z = lo.Y + (local.Z + 0.5f) * (hi.Y - lo.Y);
-                uv = uvAt + uvX * local.X + uvZ * local.Z;
-            }
-            var p = Vector3.Transform(local, toWorld);
+            var p = Vector3.Transform(new Vector3(source.Vertices[i * 3], source.Vertices[i * 3 + 1], source.Vertices[i * 3 + 2]), toWorld);
             var q = Vector3.TransformNormal(new Vector3(source.Normals[i * 3], source.Normals[i * 3 + 1], source.Normals[i * 3 + 2]), normalMatrix);
             var len = q.Length();
             if (len > 1e-6f) q /= len;
             var v = vertexCount + i;
             positions[v * 3] = p.X; positions[v * 3 + 1] = p.Y; positions[v * 3 + 2] = p.Z;
             normals[v * 3] = q.X; normals[v * 3 + 1] = q.Y; normals[v * 3 + 2] = q.Z;
-            uvs[v * 2] = uv.X * uvScale.X;
-            uvs[v * 2 + 1] = uv.Y * uvScale.Y;
+            uvs[v * 2] = source.TexCoords[i * 2] * uvScale.X;
+            uvs[v * 2 + 1] = source.TexCoords[i * 2 + 1] * uvScale.Y;
             colors[v * 4] = color.R; colors[v * 4 + 1] = color.G; colors[v * 4 + 2] = color.B; colors[v * 4 + 3] = color.A;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
@@ -103,29 +85,6 @@ internal sealed unsafe class MeshBatch : IDisposable
         vertexCount += n;
         indexCount += triangles;
         Members++;
-    }
-
-    /// <summary>A flat mesh's UVs as a function of its local X and Z (uv = at + x·dx + z·dz), from three of its corners.</summary>
-    private static (Vector2 At, Vector2 DX, Vector2 DZ) PlaneUv(Mesh source)
-    {
-        Vector2 P(int i) => new(source.Vertices[i * 3], source.Vertices[i * 3 + 2]);
-        Vector2 T(int i) => new(source.TexCoords[i * 2], source.TexCoords[i * 2 + 1]);
-        var n = source.VertexCount;
-        for (var b = 1; b < n; b++)
-            for (var c = b + 1; c < n; c++)
-            {
-                var e1 = P(b) - P(0);
-                var e2 = P(c) - P(0);
-                var det = e1.X * e2.Y - e1.Y * e2.X;
-                if (MathF.Abs(det) < 1e-6f) continue;
-                var t1 = T(b) - T(0);
-                var t2 = T(c) - T(0);
-                // Solve t = dx·e.x + dz·e.z for both edges.
-                var dx = (t1 * e2.Y - t2 * e1.Y) / det;
-                var dz = (t2 * e1.X - t1 * e2.X) / det;
-                return (T(0) - dx * P(0).X - dz * P(0).Y, dx, dz);
-            }
-        return (T(0), Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>The merged vertices as they stand (for checking a batch; drawing uses <see cref="Mesh"/>).</summary>

@@ -364,31 +364,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var t = r.transform;
                 built.Add(new Member(r, r.Material, r.Material.Color, r.Mesh, t.LocalPosition, t.LocalRotation, t.LocalScale));
                 var toWorld = place.World;
+                var key = (KeyOf(r.Material), (int)MathF.Floor(toWorld.M41 / CellSize), (int)MathF.Floor(toWorld.M43 / CellSize));
                 var source = meshes[r.Mesh];
-                // A floor wider than a cell is cut into cell-sized tiles: a whole-map plane would be one draw that
-                // every light in the frame reaches, and each of its pixels would pay for all of them.
-                var (tilesX, tilesZ) = r.Mesh == PrimitiveMesh.Plane
-                    ? ((int)MathF.Ceiling(MathF.Abs(place.Scale.X) / CellSize - 0.01f), (int)MathF.Ceiling(MathF.Abs(place.Scale.Z) / CellSize - 0.01f))
-                    : (1, 1);
-                tilesX = Math.Max(1, tilesX);
-                tilesZ = Math.Max(1, tilesZ);
-                for (var ix = 0; ix < tilesX; ix++)
-                    for (var iz = 0; iz < tilesZ; iz++)
-                    {
-                        var lo = new Vector2(-0.5f + ix / (float)tilesX, -0.5f + iz / (float)tilesZ);
-                        var hi = new Vector2(-0.5f + (ix + 1) / (float)tilesX, -0.5f + (iz + 1) / (float)tilesZ);
-                        var mid = (lo + hi) * 0.5f;
-                        var at = Vector3.Transform(new Vector3(mid.X, 0, mid.Y), toWorld);
-                        var key = (KeyOf(r.Material), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
-                        if (!cells.TryGetValue(key, out var batch) || !batch.Fits(source))
-                        {
-                            if (batch is not null) batch.Commit();
-                            cells[key] = batch = new MeshBatch(key.Item1);
-                            batch.Clear();
-                            Batches.Add(batch);
-                        }
-                        batch.Add(source, toWorld, UvScale(r, place.Scale), ToRaylib(r.Material.Color), lo, hi);
-                    }
+                if (!cells.TryGetValue(key, out var batch) || !batch.Fits(source))
+                {
+                    if (batch is not null) batch.Commit();
+                    cells[key] = batch = new MeshBatch(key.Item1);
+                    batch.Clear();
+                    Batches.Add(batch);
+                }
+                batch.Add(source, toWorld, UvScale(r, place.Scale), ToRaylib(r.Material.Color));
             }
             foreach (var batch in cells.Values) batch.Commit();
         }

@@ -69,9 +69,7 @@ public static class FirewallLooks
         bed.transform.LocalScale = new Vector3(length, 0.2f, 0.9f);
         var bedLook = bed.AddComponent<MeshRenderer>();
         bedLook.Mesh = PrimitiveMesh.Box;
-        // Unlit: the embers glow brighter than any light could make them, and the bed is a wall long, so every
-        // frame light would reach it.
-        bedLook.Material = new Material { Color = new Color(0.9f, 0.2f, 0.02f), Emission = new Color(0.9f, 0.25f, 0.02f), Unlit = true };
+        bedLook.Material = new Material { Color = new Color(0.9f, 0.2f, 0.02f), Emission = new Color(0.9f, 0.25f, 0.02f) };
 
         // Tongues in two rows: tall outer ones and smaller hot ones in front, each on its own beat.
         var flames = wall.AddComponent<FirewallFlames>();

@@ -75,59 +75,6 @@ public unsafe class MeshBatchTests
         }
     }
 
-    // A unit plane in XZ facing up, its V running against Z, as a floor primitive may be laid out.
-    private static readonly float[] PlanePositions = [-0.5f, 0, -0.5f, 0.5f, 0, -0.5f, 0.5f, 0, 0.5f, -0.5f, 0, 0.5f];
-    private static readonly float[] PlaneNormals = [0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 1, 0];
-    private static readonly float[] PlaneUvs = [0, 1, 1, 1, 1, 0, 0, 0];
-
-    [Fact]
-    public void Tiles_of_a_plane_cover_it_with_the_uvs_the_whole_plane_has_there()
-    {
-        fixed (float* p = PlanePositions, n = PlaneNormals, uv = PlaneUvs)
-        fixed (ushort* idx = QuadIndices)
-        {
-            var plane = new Mesh { VertexCount = 4, TriangleCount = 2, Vertices = p, Normals = n, TexCoords = uv, Indices = idx };
-            // A 48 x 20 floor turned a quarter about the upright and moved off the origin, texture repeating every 4 m.
-            var toWorld = Matrix4x4.CreateScale(48, 1, 20) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, -7);
-            var uvScale = new Vector2(12, 5);
-            var whole = new MeshBatch(new SurfaceKey(null, false, false, false));
-            whole.Add(plane, toWorld, uvScale, Color.White);
-            var (wholePositions, _, wholeUvs, _, _) = whole.Contents();
-            // The whole plane's UV at a world point, from its corners (UV is linear over the plane).
-            Vector2 UvAt(Vector3 at)
-            {
-                var local = Vector3.Transform(at, Matrix4x4.Invert(toWorld, out var inv) ? inv : default);
-                var u = local.X + 0.5f;
-                var w = local.Z + 0.5f;
-                return wholeUvs[0] + (wholeUvs[1] - wholeUvs[0]) * u + (wholeUvs[3] - wholeUvs[0]) * w;
-            }
-
-            var tiles = new MeshBatch(new SurfaceKey(null, false, false, false));
-            const int across = 3, deep = 2;
-            for (var ix = 0; ix < across; ix++)
-                for (var iz = 0; iz < deep; iz++)
-                    tiles.Add(plane, toWorld, uvScale, Color.White,
-                        new Vector2(-0.5f + ix / (float)across, -0.5f + iz / (float)deep),
-                        new Vector2(-0.5f + (ix + 1) / (float)across, -0.5f + (iz + 1) / (float)deep));
-
-            var (positions, normals, uvs, _, _) = tiles.Contents();
-            Assert.Equal(4 * across * deep, tiles.VertexCount);
-            Assert.True(Vector3.Distance(whole.Center, tiles.Center) < 1e-3f);
-            Assert.True(MathF.Abs(whole.Radius - tiles.Radius) < 1e-3f);
-            foreach (var corner in wholePositions)
-                Assert.Contains(positions, q => Vector3.Distance(q, corner) < 1e-3f);
-            for (var i = 0; i < positions.Length; i++)
-            {
-                Assert.True(MathF.Abs(positions[i].Y) < 1e-5f, positions[i].ToString());
-                Assert.True(Vector2.Distance(UvAt(positions[i]), uvs[i]) < 1e-3f, $"vertex {i} at {positions[i]}: {uvs[i]} against {UvAt(positions[i])}");
-                Assert.True(Vector3.Distance(Vector3.UnitY, normals[i]) < 1e-5f, normals[i].ToString());
-            }
-            // Neighbouring tiles meet: a tile's edge lies on its neighbour's, not beside it.
-            var tileWidth = 48f / across;
-            Assert.Contains(positions, q => MathF.Abs(MathF.Abs(q.Z - -7f) - tileWidth / 2) < 1e-3f);
-        }
-    }
-
     [Fact]
     public void A_member_scaled_flat_adds_nothing_and_a_full_batch_takes_no_more()
     {
