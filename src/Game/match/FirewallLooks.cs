@@ -17,8 +17,11 @@ public static class FirewallLooks
     public const float TongueSpacing = 1f;
     public const float TongueHeight = 3.2f;
 
-    /// <summary>Metres of wall per light, so the lights' ranges overlap along it.</summary>
-    public const float LightSpacing = 16f;
+    /// <summary>
+    /// Metres of wall per light. Few lights of long reach rather than many short ones: a software renderer pays for
+    /// every light that reaches a draw on each of its pixels, and the reach keeps the same share of the spacing.
+    /// </summary>
+    public const float LightSpacing = 32f;
 
     /// <summary>How high the glow over a wall reaches.</summary>
     public const float HazeHeight = 4.5f;
@@ -108,7 +111,7 @@ public static class FirewallLooks
             var light = glow.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.45f, 0.1f);
-            light.Range = 9f;
+            light.Range = LightSpacing * 0.5625f;
             light.Intensity = 1.3f;
         }
         return wall.transform;
