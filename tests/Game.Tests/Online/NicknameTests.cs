@@ -62,10 +62,12 @@ public sealed class NicknameTests : IDisposable
     /// <summary>Frames until the exchange has ended (the service answers on its own threads), then the alerts' time.</summary>
     private void Settle()
     {
+        // The reply's deadline runs on the world's clock, the reply itself on the thread pool: give each frame real
+        // time enough that a busy machine's pool is not outrun by 500 quick frames.
         for (var i = 0; i < 2000 && Info.click; i++)
         {
             world.Step(0.02);
-            if (Info.click) Thread.Sleep(1);
+            if (Info.click) Thread.Sleep(10);
         }
         Assert.False(Info.click, "the exchange ended");
         world.Run(0.5, 0.02);
