@@ -6,37 +6,42 @@ namespace Lurkwell.Server;
 
 /// <summary>
 /// What the transport keeps on a library peer (its tag): the room service's id for it, and how many unreliable
-/// packets were handed to the library for it against how many have gone out, so a client whose last batch is still
-/// waiting in the library is not handed another behind it.
+/// packets were handed to the library for it against how many have gone out, so a client whose batches of several
+/// intervals are still waiting in the library is not handed more behind them.
 /// </summary>
-internal sealed class PeerLink(int id)
+internal sealed class PeerLink(int id, int intervalsKept)
 {
+    // What Handed was as each of the last intervals began, the current one at `at`; room thread only.
+    private readonly int[] starts = new int[Math.Max(1, intervalsKept)];
+    private int at;
+    private long interval = -1;
+
     public int Id { get; } = id;
 
     /// <summary>Unreliable packets handed to the library; room thread only.</summary>
     public int Handed;
 
-    /// <summary>What <see cref="Handed"/> was when the current send interval began; room thread only.</summary>
-    public int HandedBefore;
-
-    /// <summary>The send interval <see cref="HandedBefore"/> belongs to; room thread only.</summary>
-    public long Interval = -1;
-
     /// <summary>Unreliable packets the library has put on the wire; written by its threads.</summary>
     public int Left;
 
     /// <summary>
-    /// Whether an unreliable packet of an earlier send interval is still waiting in the library. Only the room
-    /// thread calls this, once the packets it handed over have reached the library.
+    /// Whether an unreliable packet handed before the kept intervals is still waiting in the library. The newer
+    /// ones may be: the library's update can run late by a little, and then it merges them into one datagram,
+    /// which costs no more than one. Room thread only.
     /// </summary>
-    public bool BehindAt(long interval)
+    public bool BehindAt(long current)
     {
-        if (Interval != interval)
+        if (current != interval)
         {
-            Interval = interval;
-            HandedBefore = Handed;
+            // Intervals in which nothing was handed began where the current one does.
+            for (var k = Math.Min(current - interval, starts.Length); k > 0; k--)
+            {
+                at = (at + 1) % starts.Length;
+                starts[at] = Handed;
+            }
+            interval = current;
         }
-        return HandedBefore - Volatile.Read(ref Left) > 0;
+        return starts[(at + 1) % starts.Length] - Volatile.Read(ref Left) > 0;
     }
 }
 

@@ -34,6 +34,13 @@ public sealed class RoomHostSettings : RoomServerOptions
     /// <summary>Clients that must have left (and half of the most connected) before the heap is compacted; 0 never.</summary>
     public int CompactAfterLeaving { get; set; } = 1000;
 
+    /// <summary>
+    /// Send intervals of unreliable packets a client may have waiting in the UDP library; when an older one is
+    /// still there (the library is behind), newer ones for that client are dropped instead of queueing. Reliable
+    /// packets are never dropped.
+    /// </summary>
+    public int UnreliableIntervalsQueued { get; set; } = 4;
+
     /// <summary>How often what waits for each client is sent, in milliseconds, as one batch per client.</summary>
     public int SendIntervalMs { get; set; } = 20;
 
@@ -156,6 +163,7 @@ public sealed class RoomHostSettings : RoomServerOptions
         if (PingIntervalMs is < 100 or > 60_000) yield return "PingIntervalMs must be 100 to 60000.";
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
         if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
+        if (UnreliableIntervalsQueued is < 1 or > 64) yield return "UnreliableIntervalsQueued must be 1 to 64.";
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (!double.IsFinite(MessagesPerSecond) || MessagesPerSecond <= 0) yield return "MessagesPerSecond must be a positive number.";

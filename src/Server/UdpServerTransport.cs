@@ -83,7 +83,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public long SlowPeersDropped { get; private set; }
     public long SilentPeersExpired { get; private set; }
 
-    /// <summary>Unreliable packets not handed to the library because the client's previous batch was still in it.</summary>
+    /// <summary>Unreliable packets not handed to the library because older ones for the client were still in it.</summary>
     public long StaleUnreliableDropped { get; private set; }
 
     /// <summary>Holds every socket's datagrams that carry unreliable packets while not signalled: a stalled library.</summary>
@@ -220,7 +220,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         if (method == DeliveryMethod.Unreliable && p.Tag is PeerLink link)
         {
             // The library queues unreliable packets without limit when its threads fall behind; a stream's
-            // newer state is coming anyway, so a client keeps at most one interval's worth waiting there.
+            // newer state is coming anyway, so a client keeps only the last few intervals' worth waiting there.
             if (link.BehindAt(intervals))
             {
                 StaleUnreliableDropped++;
@@ -272,7 +272,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             return;
         }
         var peer = request.Accept();
-        peer.Tag = new PeerLink(id);
+        peer.Tag = new PeerLink(id, settings.UnreliableIntervalsQueued);
         peers[id] = (peer, Array.IndexOf(managers, peer.NetManager));
         addressOf[id] = address;
         perAddress[address] = perAddress.GetValueOrDefault(address) + 1;

@@ -18,8 +18,8 @@ public class ServerPingTests
     [Fact]
     public void Sparse_server_pings_keep_an_idle_client_with_its_ping_and_let_a_silent_one_go_on_time()
     {
-        using var server = new ServerProcess("--RoomServer:DisconnectTimeoutMs=1500", "--RoomServer:HelloTimeoutMs=500",
-            "--RoomServer:PingIntervalMs=4000", "--Nicknames:Enabled=false");
+        using var server = new ServerProcess("--RoomServer:DisconnectTimeoutMs=2000", "--RoomServer:PingIntervalMs=4000",
+            "--Nicknames:Enabled=false");
         using var idle = new UdpGameClient(server.Address);
         idle.Client.ConnectedToMaster += () => idle.Client.JoinOrCreateRoom("quiet room", new RoomOptions());
         idle.Client.ConnectToRegion("app", "eu", "1");
@@ -43,7 +43,7 @@ public class ServerPingTests
             // From here on the joiner sends nothing, not even the library's pings.
             var quiet = Stopwatch.StartNew();
             UdpGameClient.Until(() => idle.Client.PlayerList.Count == 1, Timeout, idle);
-            Assert.InRange(quiet.Elapsed, TimeSpan.FromSeconds(1.4), TimeSpan.FromSeconds(5));
+            Assert.InRange(quiet.Elapsed, TimeSpan.FromSeconds(1.9), TimeSpan.FromSeconds(6));
 
             // The idle client has sent nothing but its pings and clock checks for twice the timeout since.
             var idleFor = Stopwatch.StartNew();

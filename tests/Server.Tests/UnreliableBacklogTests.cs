@@ -4,12 +4,12 @@ namespace Lurkwell.Server.Tests;
 
 /// <summary>
 /// While the library cannot send (its thread held up, as under load), a client's unreliable packets do not pile up
-/// behind the one still waiting: the newer ones are dropped, and every reliable message still arrives, in order.
+/// behind those still waiting: the newer ones are dropped, and every reliable message still arrives, in order.
 /// </summary>
 public class UnreliableBacklogTests
 {
     [Fact]
-    public void A_stalled_socket_keeps_one_intervals_unreliable_packets_and_every_reliable_one()
+    public void A_stalled_socket_keeps_a_few_intervals_unreliable_packets_and_every_reliable_one()
     {
         using var rig = new TransportRig();
         // Nothing is dropped while the library keeps up.
@@ -33,9 +33,10 @@ public class UnreliableBacklogTests
         // The answer's reliable message is its seventh (filled with 7); the unreliable ones are 1 to 6.
         var unreliable = rig.Client.Received.Count(m => m[0] is >= 1 and <= 6);
         Assert.Equal(Rounds, rig.Client.Received.Count(m => m[0] == 7));
-        // Unbounded, all 120 would arrive late; held to the interval waiting when the socket stalled, plus what
-        // was already on its way to the library and one datagram's batch filled while the flush waited.
-        Assert.InRange(unreliable, 6, 3 * 6 + 1000 / 42);
+        // Unbounded, all 120 would arrive late; held to the intervals kept when the socket stalled, plus what was
+        // already on its way to the library and one datagram's batch filled while the flush waited.
+        var kept = new RoomHostSettings().UnreliableIntervalsQueued;
+        Assert.InRange(unreliable, 6, (kept + 2) * 6 + 1000 / 42);
         Assert.True(rig.Transport.StaleUnreliableDropped > 0);
 
         // Once the socket sends again, nothing more is dropped.
