@@ -20,12 +20,26 @@ public sealed class RoomHostSettings : RoomServerOptions
 
     public int DisconnectTimeoutMs { get; set; } = 5000;
 
+    /// <summary>
+    /// How often the server pings each client, in milliseconds. The clients' own pings (every second) keep the
+    /// connection alive both ways and give them their ping; the server's only refresh its round-trip estimate for
+    /// resends, and each costs a datagram a client that is never merged.
+    /// </summary>
+    public int PingIntervalMs { get; set; } = 4000;
+
     /// <summary>Reliable packets waiting for one client's acknowledgement before it is disconnected as too slow.</summary>
     public int MaxReliableBacklog { get; set; } = 2000;
     public int StatsIntervalSeconds { get; set; } = 60;
 
     /// <summary>Clients that must have left (and half of the most connected) before the heap is compacted; 0 never.</summary>
     public int CompactAfterLeaving { get; set; } = 1000;
+
+    /// <summary>
+    /// Send intervals of unreliable packets a client may have waiting in the UDP library; when an older one is
+    /// still there (the library is behind), newer ones for that client are dropped instead of queueing. Reliable
+    /// packets are never dropped.
+    /// </summary>
+    public int UnreliableIntervalsQueued { get; set; } = 4;
 
     /// <summary>How often what waits for each client is sent, in milliseconds, as one batch per client.</summary>
     public int SendIntervalMs { get; set; } = 20;
@@ -146,8 +160,10 @@ public sealed class RoomHostSettings : RoomServerOptions
         if (CompactAfterLeaving < 0) yield return "CompactAfterLeaving must be 0 or more.";
         if (StatsIntervalSeconds < 1) yield return "StatsIntervalSeconds must be at least 1.";
         if (DisconnectTimeoutMs < 1) yield return "DisconnectTimeoutMs must be positive.";
+        if (PingIntervalMs is < 100 or > 60_000) yield return "PingIntervalMs must be 100 to 60000.";
         if (MaxReliableBacklog < 64) yield return "MaxReliableBacklog must be at least 64.";
         if (SendIntervalMs is < 1 or > 50) yield return "SendIntervalMs must be 1 to 50.";
+        if (UnreliableIntervalsQueued is < 1 or > 64) yield return "UnreliableIntervalsQueued must be 1 to 64.";
         if (SocketShards is < 1 or > 16) yield return "SocketShards must be 1 to 16.";
         if (PacketPoolSize is < 0 or > 1_000_000) yield return "PacketPoolSize must be 0 to 1000000.";
         if (!double.IsFinite(MessagesPerSecond) || MessagesPerSecond <= 0) yield return "MessagesPerSecond must be a positive number.";

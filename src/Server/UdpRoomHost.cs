@@ -148,10 +148,10 @@ internal sealed class UdpRoomHost(IOptions<RoomHostSettings> options, ILogger<Ud
         logger.LogInformation(
             "Stats: {Peers} peers, {Rooms} rooms, {In} in, {Relayed} relayed, {Malformed} malformed, " +
             "{Oversized} oversized, {RateLimited} rate-limited, {Refused} refused, {Rejected} connections rejected, " +
-            "{SlowDropped} slow clients dropped, {Silent} silent connections expired, {ObjectKb} KB of room objects, {ReliableQueued} reliable queued, heap {HeapMb} MB of {CommittedMb} MB, " +
+            "{SlowDropped} slow clients dropped, {Silent} silent connections expired, {StaleDropped} stale unreliable dropped, {ObjectKb} KB of room objects, {ReliableQueued} reliable queued, heap {HeapMb} MB of {CommittedMb} MB, " +
             "collections {Gen0}/{Gen1}/{Gen2}, paused {PausedMs} ms",
             server.PeerCount, server.RoomCount, s.MessagesIn, s.MessagesRelayed, s.Malformed, s.Oversized,
-            s.RateLimited, s.Refused, s.RejectedConnections, transport.SlowPeersDropped, transport.SilentPeersExpired, s.ObjectBytes / 1024, transport.ReliableQueued(),
+            s.RateLimited, s.Refused, s.RejectedConnections, transport.SlowPeersDropped, transport.SilentPeersExpired, transport.StaleUnreliableDropped, s.ObjectBytes / 1024, transport.ReliableQueued(),
             GC.GetTotalMemory(false) / 1048576, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
             (long)GC.GetTotalPauseDuration().TotalMilliseconds);
     }

@@ -18,6 +18,7 @@ namespace Lurkwell.Server;
 internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, IDisposable
 {
     private readonly LiteNetManager[] managers;
+    private readonly UnreliableOutCounter[] counters;
     private readonly ShardSender[] senders;
     private readonly Inbox[] inboxes;
     /// <summary>Peers the room service has been told of; what arrives from another is not passed on.</summary>
@@ -32,6 +33,9 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     private readonly BatchingSender batches;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long nextFlushMs;
+    /// <summary>Send intervals begun, flushed or held back; what a client was handed before the current one is stale once it waits.</summary>
+    private long intervals;
+    private long nextHeldMs;
     private IRoomService? server;
     private int nextPeer;
 
@@ -39,11 +43,15 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     {
         this.settings = settings;
         managers = new LiteNetManager[settings.SocketShards];
+        counters = new UnreliableOutCounter[managers.Length];
         for (var i = 0; i < managers.Length; i++)
         {
-            managers[i] = new LiteNetManager(this)
+            counters[i] = new UnreliableOutCounter();
+            managers[i] = new LiteNetManager(this, counters[i])
             {
                 DisconnectTimeout = settings.DisconnectTimeoutMs,
+                // The clients' pings keep each connection alive; the server's own are only its resend estimate.
+                PingInterval = settings.PingIntervalMs,
                 UnconnectedMessagesEnabled = true,
                 AutoRecycle = true,
                 // Messages are copied out on the receive thread (see Inbox), so the library's packet goes back to
@@ -74,6 +82,18 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
     public int ConnectedPeers => managers.Sum(m => m.ConnectedPeersCount);
     public long SlowPeersDropped { get; private set; }
     public long SilentPeersExpired { get; private set; }
+
+    /// <summary>Unreliable packets not handed to the library because older ones for the client were still in it.</summary>
+    public long StaleUnreliableDropped { get; private set; }
+
+    /// <summary>Holds every socket's datagrams that carry unreliable packets while not signalled: a stalled library.</summary>
+    internal ManualResetEventSlim? HoldOutbound
+    {
+        set
+        {
+            foreach (var c in counters) c.Hold = value;
+        }
+    }
 
     public void Start(RoomServer roomServer) => Start(new RoomServerService(roomServer));
 
@@ -118,7 +138,17 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             nextExpiryMs = now + 100;
             ExpireSilent(now);
         }
-        if (now < nextFlushMs || !SendersIdle()) return;
+        if (now < nextFlushMs) return;
+        if (!SendersIdle())
+        {
+            // The interval passes without its flush: what the room service sends from here on is newer.
+            if (now >= nextHeldMs)
+            {
+                intervals++;
+                nextHeldMs = now + settings.SendIntervalMs;
+            }
+            return;
+        }
         nextFlushMs = Math.Max(nextFlushMs + settings.SendIntervalMs, now);
         Flush();
     }
@@ -161,6 +191,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         batches.Flush();
         // Every socket is woken, with batches or without: its update is also what sends acknowledgements.
         foreach (var s in senders) s.Publish();
+        intervals++;
     }
 
     public void Send(int peer, ReadOnlySpan<byte> packet, bool reliable)
@@ -186,6 +217,17 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (!reliable && packet.Length > p.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
             method = DeliveryMethod.ReliableOrdered;
+        if (method == DeliveryMethod.Unreliable && p.Tag is PeerLink link)
+        {
+            // The library queues unreliable packets without limit when its threads fall behind; a stream's
+            // newer state is coming anyway, so a client keeps only the last few intervals' worth waiting there.
+            if (link.BehindAt(intervals))
+            {
+                StaleUnreliableDropped++;
+                return;
+            }
+            link.Handed++;
+        }
         senders[shard].Add(p, packet, method);
     }
 
@@ -230,7 +272,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
             return;
         }
         var peer = request.Accept();
-        peer.Tag = id;
+        peer.Tag = new PeerLink(id, settings.UnreliableIntervalsQueued);
         peers[id] = (peer, Array.IndexOf(managers, peer.NetManager));
         addressOf[id] = address;
         perAddress[address] = perAddress.GetValueOrDefault(address) + 1;
@@ -239,7 +281,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
-        if (peer.Tag is not int id) return;
+        if (peer.Tag is not PeerLink { Id: var id }) return;
         // Before the service answers: the client speaks only after that answer.
         connected.Add(id);
         server!.Connected(id);
@@ -247,7 +289,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo disconnectInfo)
     {
-        if (peer.Tag is not int id) return;
+        if (peer.Tag is not PeerLink { Id: var id }) return;
         // What the peer sent before it left (its last call, then its goodbye) is read before it is gone.
         var shard = Array.IndexOf(managers, peer.NetManager);
         if (shard >= 0) Deliver(shard);
@@ -271,7 +313,7 @@ internal sealed class UdpServerTransport : ILiteNetEventListener, IPeerSender, I
         {
             for (var i = 0; i < run.Count; i++)
             {
-                if (run.TargetAt(i).Tag is not int id || !connected.Contains(id)) continue;
+                if (run.TargetAt(i).Tag is not PeerLink { Id: var id } || !connected.Contains(id)) continue;
                 unheard.Remove(id);
                 server!.Receive(id, run.PacketAt(i));
             }

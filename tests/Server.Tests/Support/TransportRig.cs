@@ -40,6 +40,8 @@ internal sealed class TransportRig : IDisposable
 
     public CountingClient Client { get; }
 
+    public UdpServerTransport Transport => transport;
+
     /// <summary>What the service was told, in order: "connected", "received N bytes", "disconnected".</summary>
     public IReadOnlyList<string> Events => service.Events;
 
