@@ -6,12 +6,7 @@ public sealed partial class NetworkClient
 {
     private void Receive(byte[] packet)
     {
-        if (!PacketBatch.IsBatch(packet))
-        {
-            ReceiveOne(packet);
-            return;
-        }
-        var entries = PacketBatch.Read(packet);
+        var entries = PacketBatch.Messages(packet);
         while (entries.MoveNext())
         {
             ReceiveOne(entries.Current);

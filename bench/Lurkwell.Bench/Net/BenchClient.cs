@@ -159,12 +159,7 @@ internal sealed class BenchClient : ILiteNetEventListener
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
     {
         var packet = reader.GetRemainingBytesSpan();
-        if (!PacketBatch.IsBatch(packet))
-        {
-            Receive(packet);
-            return;
-        }
-        var entries = PacketBatch.Read(packet);
+        var entries = PacketBatch.Messages(packet);
         while (entries.MoveNext()) Receive(entries.Current);
     }
 

@@ -188,12 +188,7 @@ public static class JoinStorm
         void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
         {
             var packet = reader.GetRemainingBytesSpan();
-            if (!PacketBatch.IsBatch(packet))
-            {
-                Receive(packet);
-                return;
-            }
-            var entries = PacketBatch.Read(packet);
+            var entries = PacketBatch.Messages(packet);
             while (entries.MoveNext()) Receive(entries.Current);
         }
 

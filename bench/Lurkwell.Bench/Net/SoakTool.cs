@@ -161,12 +161,8 @@ public static class SoakTool
             {
                 var data = reader.GetRemainingBytes();
                 var list = new List<byte[]>();
-                if (PacketBatch.IsBatch(data))
-                {
-                    var entries = PacketBatch.Read(data);
-                    while (entries.MoveNext()) list.Add(entries.Current.ToArray());
-                }
-                else list.Add(data);
+                var entries = PacketBatch.Messages(data);
+                while (entries.MoveNext()) list.Add(entries.Current.ToArray());
                 foreach (var p in list)
                 {
                     if (!MessageCodec.TryDecode(p, out var m, out _)) continue;

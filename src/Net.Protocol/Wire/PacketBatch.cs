@@ -28,16 +28,27 @@ public static class PacketBatch
     }
 
     /// <summary>The messages of a batch packet, in order; stops at the first fault and sets <see cref="Entries.Malformed"/>.</summary>
-    public static Entries Read(ReadOnlySpan<byte> packet) => new(packet);
+    public static Entries Read(ReadOnlySpan<byte> packet) => new(packet, alone: false);
+
+    /// <summary>The messages a packet carries: a batch's entries as <see cref="Read"/> gives them, or the packet itself
+    /// when it came alone.</summary>
+    public static Entries Messages(ReadOnlySpan<byte> packet) => new(packet, alone: !IsBatch(packet));
 
     public ref struct Entries
     {
         private ReadOnlySpan<byte> rest;
+        private ReadOnlySpan<byte> single;
+        private bool hasSingle;
         private bool any;
 
-        internal Entries(ReadOnlySpan<byte> packet)
+        internal Entries(ReadOnlySpan<byte> packet, bool alone)
         {
-            if (IsBatch(packet)) rest = packet[HeaderBytes..];
+            if (alone)
+            {
+                single = packet;
+                hasSingle = true;
+            }
+            else if (IsBatch(packet)) rest = packet[HeaderBytes..];
             else Malformed = true;
         }
 
@@ -49,6 +60,13 @@ public static class PacketBatch
         public bool MoveNext()
         {
             if (Malformed) return false;
+            if (hasSingle)
+            {
+                Current = single;
+                hasSingle = false;
+                any = true;
+                return true;
+            }
             if (rest.IsEmpty)
             {
                 // A batch with nothing in it is never sent.

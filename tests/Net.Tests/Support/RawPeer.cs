@@ -22,12 +22,7 @@ public sealed class RawPeer(LoopbackClient transport)
         foreach (var e in buffer)
         {
             if (e.Kind != TransportEventKind.Received) continue;
-            if (!PacketBatch.IsBatch(e.Data))
-            {
-                Add(e.Data);
-                continue;
-            }
-            var entries = PacketBatch.Read(e.Data);
+            var entries = PacketBatch.Messages(e.Data);
             while (entries.MoveNext()) Add(entries.Current);
             Assert.False(entries.Malformed, "the server sent a malformed batch");
         }

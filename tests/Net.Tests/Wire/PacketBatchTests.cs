@@ -62,6 +62,25 @@ public class PacketBatchTests
     }
 
     [Fact]
+    public void Messages_gives_a_lone_packet_once_and_a_batch_as_its_entries()
+    {
+        var two = MessageCodec.Encode(new PlayerLeft(5));
+        foreach (var (packet, expected, malformed) in new[]
+                 {
+                     (One, new[] { One }, false),
+                     (Batch(One, two), new[] { One, two }, false),
+                     ([.. Batch(One), 5], new[] { One }, true),
+                 })
+        {
+            var list = new List<byte[]>();
+            var entries = PacketBatch.Messages(packet);
+            while (entries.MoveNext()) list.Add(entries.Current.ToArray());
+            Assert.Equal(expected, list);
+            Assert.Equal(malformed, entries.Malformed);
+        }
+    }
+
+    [Fact]
     public void Random_and_mutated_batches_never_throw()
     {
         var random = new Random(9);

@@ -12,12 +12,8 @@ internal sealed class SilentJoiner(string room) : ILiteNetEventListener
     {
         var packet = reader.GetRemainingBytesSpan();
         var messages = new List<byte[]>();
-        if (PacketBatch.IsBatch(packet))
-        {
-            var entries = PacketBatch.Read(packet);
-            while (entries.MoveNext()) messages.Add(entries.Current.ToArray());
-        }
-        else messages.Add(packet.ToArray());
+        var entries = PacketBatch.Messages(packet);
+        while (entries.MoveNext()) messages.Add(entries.Current.ToArray());
         foreach (var m in messages)
         {
             if (!MessageCodec.TryDecode(m, out var message, out _)) continue;

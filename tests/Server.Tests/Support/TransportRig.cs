@@ -176,12 +176,7 @@ internal sealed class CountingClient : ILiteNetEventListener, IDisposable
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
     {
         var packet = reader.GetRemainingBytesSpan();
-        if (!PacketBatch.IsBatch(packet))
-        {
-            Received.Add(packet.ToArray());
-            return;
-        }
-        var entries = PacketBatch.Read(packet);
+        var entries = PacketBatch.Messages(packet);
         while (entries.MoveNext()) Received.Add(entries.Current.ToArray());
     }
 
